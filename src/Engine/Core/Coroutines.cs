@@ -1,0 +1,145 @@
+using System.Collections;
+
+namespace Underway.Engine;
+
+/// <summary>A wait a timed sequence can yield. <c>yield return null</c> waits one frame.</summary>
+public abstract class Wait
+{
+    internal abstract bool KeepWaiting(World world);
+
+    /// <summary>Waits this many seconds of game time (stands still at time scale 0).</summary>
+    public static Wait Seconds(float seconds) => new GameSeconds(seconds);
+
+    /// <summary>Waits this many seconds of real time.</summary>
+    public static Wait Realtime(float seconds) => new RealSeconds(seconds);
+
+    /// <summary>Waits until the condition holds; it is checked once per frame.</summary>
+    public static Wait Until(Func<bool> condition) => new UntilCondition(condition);
+
+    public static Wait While(Func<bool> condition) => new UntilCondition(() => !condition());
+
+    private sealed class GameSeconds(float seconds) : Wait
+    {
+        private float? endsAt;
+        internal override bool KeepWaiting(World world)
+        {
+            endsAt ??= world.Time.TimeSinceStart + seconds;
+            return world.Time.TimeSinceStart < endsAt.Value;
+        }
+    }
+
+    private sealed class RealSeconds(float seconds) : Wait
+    {
+        private double? endsAt;
+        internal override bool KeepWaiting(World world)
+        {
+            endsAt ??= world.Time.RealTime + seconds;
+            return world.Time.RealTime < endsAt.Value;
+        }
+    }
+
+    private sealed class UntilCondition(Func<bool> condition) : Wait
+    {
+        internal override bool KeepWaiting(World world) => !condition();
+    }
+}
+
+/// <summary>Handle of a running timed sequence; yield it from another to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal Coroutine(Component owner, IEnumerator routine) { Owner = owner; stack.Push(routine); }
+    public Component Owner { get; }
+    public bool IsDone { get; internal set; }
+    internal object? waitingOn;
+}
+
+internal sealed class CoroutineRunner(World world)
+{
+    private readonly List<Coroutine> running = new();
+
+    public Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (!owner.gameObject.activeInHierarchy)
+        {
+            world.Services.Log.Warning(
+                $"Timed sequence not started: \"{owner.gameObject.name}\" is switched off.");
+            co.IsDone = true;
+            return co;
+        }
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    public void Stop(Coroutine co)
+    {
+        co.IsDone = true;
+        running.Remove(co);
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (var i = running.Count - 1; i >= 0; i--)
+            if (running[i].Owner == owner) { running[i].IsDone = true; running.RemoveAt(i); }
+    }
+
+    public void DropDead() => running.RemoveAll(c => c.IsDone || c.Owner.gameObject.IsDestroyed);
+
+    public void Tick(bool paused)
+    {
+        if (running.Count == 0) return;
+        var snapshot = running.ToArray();
+        foreach (var co in snapshot)
+        {
+            if (co.IsDone) continue;
+            if (paused && !world.Overlay.Owns(co.Owner)) continue;
+            if (Waiting(co)) continue;
+            Advance(co);
+        }
+        running.RemoveAll(c => c.IsDone);
+    }
+
+    private bool Waiting(Coroutine co) => co.waitingOn switch
+    {
+        null => false,
+        Wait w => w.KeepWaiting(world),
+        Coroutine other => !other.IsDone,
+        ScreenLoad load => !load.isDone,
+        _ => false,
+    };
+
+    private void Advance(Coroutine co)
+    {
+        co.waitingOn = null;
+        while (co.stack.Count > 0)
+        {
+            var top = co.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                world.LogException(e, $"a timed sequence of {co.Owner.GetType().Name} on \"{co.Owner.gameObject.name}\"");
+                co.IsDone = true;
+                return;
+            }
+            if (co.IsDone) return;
+            if (!moved) { co.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                case Wait w:
+                    co.waitingOn = w;
+                    if (!w.KeepWaiting(world)) { co.waitingOn = null; return; }
+                    return;
+                default:
+                    co.waitingOn = top.Current;
+                    return;
+            }
+        }
+        co.IsDone = true;
+    }
+}

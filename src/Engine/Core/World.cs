@@ -1,0 +1,455 @@
+using System.Collections.Concurrent;
+
+namespace Underway.Engine;
+
+/// <summary>
+/// The running game: the registered screens, the live objects and their components, game time,
+/// the timed sequences, the UI input and the platform services. One world runs per thread;
+/// the host (or a test) calls <see cref="Step"/> once per displayed frame.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    [ThreadStatic] private static World? current;
+
+    /// <summary>The longest frame the game ever sees; a longer stall is cut to this.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
+    private readonly List<Screen> loaded = new();
+    private readonly List<Component> live = new();
+    private Component[] frameList = Array.Empty<Component>();
+    private int liveVersion;
+    private int frameListVersion = -1;
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<ScreenLoad> backgroundLoads = new();
+    private readonly ConcurrentQueue<Action> mainThread = new();
+    private string? switchRequest;
+    private ScreenLoad? activationRequest;
+    private int entering;
+    private Screen? building;
+
+    public World(Services? services = null)
+    {
+        Services = services ?? Services.CreateFakes();
+        Kept = new Screen("(kept)") { IsLive = true };
+        Coroutines = new CoroutineRunner(this);
+        Time = new TimeState();
+        Render = new RenderSettings();
+        Audio = new AudioSystem(this);
+        UI = new UISystem(this);
+        Overlay = new Overlay(this);
+        current = this;
+    }
+
+    public static World? Current => current;
+
+    public static World Require() => current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    /// <summary>Makes this world the current one for this thread (tests that keep several).</summary>
+    public void MakeCurrent() => current = this;
+
+    public Services Services { get; }
+    public TimeState Time { get; }
+    public RenderSettings Render { get; }
+    public AudioSystem Audio { get; }
+    public UISystem UI { get; }
+    public Overlay Overlay { get; }
+    internal CoroutineRunner Coroutines { get; }
+
+    /// <summary>Objects kept across screen switches.</summary>
+    public Screen Kept { get; }
+
+    public IReadOnlyList<Screen> LoadedScreens => loaded;
+    public Screen? ActiveScreen => loaded.Count > 0 ? loaded[0] : null;
+
+    /// <summary>While true (an interstitial is up) no per-frame steps run and game time stands still.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Frames a background load takes to reach 0.9, so a loading display has something to show.</summary>
+    public int BackgroundLoadFrames { get; set; } = 8;
+
+    public long FrameCount { get; private set; }
+
+    internal Screen? ScreenForNewObjects => building ?? ActiveScreen ?? Kept;
+
+    // ---------------------------------------------------------------- screens
+
+    public void Register(string name, Action builder) => builders[name] = builder;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Replaces the loaded screens with <paramref name="name"/> at once (the host's first screen).</summary>
+    public void SwitchNow(string name) => Activate(Build(name));
+
+    internal void RequestSwitch(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"No screen named \"{name}\" is registered.");
+        switchRequest = name;
+    }
+
+    internal ScreenLoad LoadInBackground(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"No screen named \"{name}\" is registered.");
+        var load = new ScreenLoad(name);
+        backgroundLoads.Add(load);
+        return load;
+    }
+
+    internal void UnloadScreen(string name)
+    {
+        var s = loaded.Find(x => x.Name == name);
+        if (s == null) return;
+        TearDown(s);
+        loaded.Remove(s);
+    }
+
+    internal bool IsScreenLoaded(string name) => loaded.Exists(s => s.Name == name);
+
+    private Screen Build(string name)
+    {
+        if (!builders.TryGetValue(name, out var builder))
+            throw new ArgumentException($"No screen named \"{name}\" is registered.");
+        var screen = new Screen(name);
+        var previous = building;
+        building = screen;
+        try { builder(); }
+        finally { building = previous; }
+        return screen;
+    }
+
+    private void Activate(Screen screen)
+    {
+        foreach (var s in loaded) TearDown(s);
+        loaded.Clear();
+        Coroutines.DropDead();
+        UI.Reset();
+        loaded.Add(screen);
+        Time.OnScreenLoaded();
+        Enter(screen);
+    }
+
+    private void Enter(Screen screen)
+    {
+        // Creation steps of every switched-on object first, start steps after all of them.
+        entering++;
+        screen.IsLive = true;
+        try
+        {
+            foreach (var root in screen.roots.ToArray())
+                if (root.activeSelf) ActivateTree(root);
+        }
+        finally { entering--; }
+        RunPendingStarts();
+    }
+
+    private void TearDown(Screen screen)
+    {
+        foreach (var root in screen.roots.ToArray()) DestroyTree(root);
+        screen.roots.Clear();
+        screen.IsLive = false;
+    }
+
+    private void AdvanceBackgroundLoads()
+    {
+        for (var i = 0; i < backgroundLoads.Count; i++)
+        {
+            var load = backgroundLoads[i];
+            if (load.Built == null)
+            {
+                load.Built = Build(load.Name);
+                load.FramesLoaded = 0;
+            }
+            load.FramesLoaded++;
+            load.progress = Math.Min(0.9f, 0.9f * load.FramesLoaded / Math.Max(1, BackgroundLoadFrames));
+            if (load.progress >= 0.9f && load.allowSceneActivation && activationRequest == null)
+                activationRequest = load;
+        }
+    }
+
+    private void ApplyScreenRequests()
+    {
+        if (activationRequest != null)
+        {
+            var load = activationRequest;
+            activationRequest = null;
+            backgroundLoads.Remove(load);
+            switchRequest = null;
+            Activate(load.Built!);
+            load.progress = 1f;
+            load.isDone = true;
+            return;
+        }
+        if (switchRequest != null)
+        {
+            var name = switchRequest;
+            switchRequest = null;
+            foreach (var l in backgroundLoads) if (l.Built != null) l.Built.roots.Clear();
+            backgroundLoads.Clear();
+            Activate(Build(name));
+        }
+    }
+
+    internal void Keep(GameObject go)
+    {
+        if (go.transform.parent != null) go.transform.SetParent(null);
+        var from = go.screen;
+        if (from == Kept) return;
+        var wasActive = go.activeInHierarchy;
+        from?.roots.Remove(go);
+        go.screen = Kept;
+        Kept.roots.Add(go);
+        if (!wasActive && go.activeInHierarchy) OnActivationChanged(go, true);
+    }
+
+    // ---------------------------------------------------------------- lifecycle
+
+    internal void OnActivationChanged(GameObject go, bool nowActive)
+    {
+        if (nowActive)
+        {
+            ActivateTree(go);
+            if (entering == 0) RunPendingStarts();
+        }
+        else DeactivateTree(go);
+    }
+
+    private void ActivateTree(GameObject go)
+    {
+        if (!go.activeSelf || go.destroyed) return;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (!c.registered) { c.registered = true; live.Add(c); liveVersion++; }
+            if (!c.awoken) { c.awoken = true; Call(c, "Awake", static x => x.Awake()); }
+        }
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.enabled && go.activeInHierarchy)
+            {
+                if (!c.onEnableCalled) { c.onEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
+                QueueStart(c);
+            }
+        }
+        foreach (var child in go.transform.Children.ToArray()) ActivateTree(child.gameObject);
+    }
+
+    private void DeactivateTree(GameObject go)
+    {
+        foreach (var child in go.transform.Children.ToArray())
+            if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
+        foreach (var c in go.Components.ToArray())
+        {
+            Coroutines.StopAll(c);
+            if (c.onEnableCalled) { c.onEnableCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.registered = true;
+        live.Add(c);
+        liveVersion++;
+        c.awoken = true;
+        Call(c, "Awake", static x => x.Awake());
+        if (c.enabled && c.gameObject.activeInHierarchy)
+        {
+            c.onEnableCalled = true;
+            Call(c, "OnEnable", static x => x.OnEnable());
+            // Made at run time: its start step comes just before its first per-frame step.
+            if (!c.started && !c.startQueued) { c.startQueued = true; pendingStarts.Add(c); }
+        }
+    }
+
+    internal void OnEnabledChanged(Component c, bool value)
+    {
+        if (value)
+        {
+            if (!c.registered) { c.registered = true; live.Add(c); liveVersion++; }
+            if (!c.awoken) { c.awoken = true; Call(c, "Awake", static x => x.Awake()); }
+            if (!c.onEnableCalled) { c.onEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
+            QueueStart(c);
+            if (entering == 0) RunPendingStarts();
+        }
+        else if (c.onEnableCalled)
+        {
+            c.onEnableCalled = false;
+            Call(c, "OnDisable", static x => x.OnDisable());
+        }
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.started || c.startQueued) return;
+        c.startQueued = true;
+        pendingStarts.Add(c);
+    }
+
+    private void RunPendingStarts()
+    {
+        // A start step may switch on more objects; they join the queue and run here too.
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            c.startQueued = false;
+            if (c.started || !c.isActiveAndEnabled) continue;
+            c.started = true;
+            Call(c, "Start", static x => x.Start());
+        }
+        pendingStarts.Clear();
+    }
+
+    internal void Destroy(GameObject go)
+    {
+        if (go.destroyed) return;
+        var wasRoot = go.transform.parent == null;
+        var screen = go.Screen;
+        DestroyTree(go);
+        if (wasRoot) screen?.roots.Remove(go);
+        go.transform.DetachForDestroy();
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        if (go.destroyed) return;
+        if (go.activeInHierarchy) DeactivateTree(go);
+        foreach (var child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
+        foreach (var c in go.Components.ToArray()) ForgetComponent(c);
+        go.destroyed = true;
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.onEnableCalled) { c.onEnableCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
+        ForgetComponent(c);
+        c.gameObject.RemoveComponent(c);
+    }
+
+    private void ForgetComponent(Component c)
+    {
+        Coroutines.StopAll(c);
+        if (c.awoken) Call(c, "OnDestroy", static x => x.OnDestroy());
+        if (c.registered) { live.Remove(c); liveVersion++; c.registered = false; }
+        c.awoken = true;
+        c.started = true;
+    }
+
+    /// <summary>Runs one step of a component; an exception stops only that step and is logged.</summary>
+    internal void Call(Component c, string step, Action<Component> action)
+    {
+        try { action(c); }
+        catch (Exception e) { LogException(e, $"{c.GetType().Name}.{step} on \"{c.gameObject.name}\""); }
+    }
+
+    public void LogException(Exception e, string where) =>
+        Services.Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+
+    // ---------------------------------------------------------------- frame
+
+    /// <summary>Queues work for the game thread; it runs at the start of the next frame, in order.</summary>
+    public void RunOnGameThread(Action action) => mainThread.Enqueue(action);
+
+    /// <summary>Advances one displayed frame by <paramref name="dt"/> seconds of real time.</summary>
+    public void Step(float dt)
+    {
+        current = this;
+        FrameCount++;
+        ApplyScreenRequests();
+        AdvanceBackgroundLoads();
+        Time.Advance(dt, Paused);
+
+        while (mainThread.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception e) { LogException(e, "a game-thread callback"); }
+        }
+
+        UI.DispatchInput();
+        RunPendingStarts();
+
+        if (frameListVersion != liveVersion)
+        {
+            frameList = live.ToArray();
+            frameListVersion = liveVersion;
+        }
+        var list = frameList;
+        for (var i = 0; i < list.Length; i++)
+        {
+            var c = list[i];
+            if (!c.HasUpdate || !c.started || !c.isActiveAndEnabled) continue;
+            if (Paused && !Overlay.Owns(c)) continue;
+            try { c.Update(); }
+            catch (Exception e) { LogException(e, $"{c.GetType().Name}.Update on \"{c.gameObject.name}\""); }
+        }
+
+        Coroutines.Tick(Paused);
+        Overlay.Tick();
+        Audio.Tick(Time.UnscaledDeltaTime);
+    }
+
+    // ---------------------------------------------------------------- finding
+
+    internal IEnumerable<Screen> SearchScreens()
+    {
+        foreach (var s in loaded) yield return s;
+        yield return Kept;
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var s in SearchScreens())
+            foreach (var root in s.roots)
+            {
+                var hit = FindActive(root, name);
+                if (hit != null) return hit;
+            }
+        return null;
+
+        static GameObject? FindActive(GameObject go, string name)
+        {
+            if (!go.activeSelf) return null;
+            if (go.name == name) return go;
+            foreach (var child in go.transform.Children)
+            {
+                var hit = FindActive(child.gameObject, name);
+                if (hit != null) return hit;
+            }
+            return null;
+        }
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var s in SearchScreens())
+            foreach (var root in s.roots)
+            {
+                var c = root.GetComponentInChildren<T>(includeInactive);
+                if (c != null) return c;
+            }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in SearchScreens())
+            foreach (var root in s.roots)
+                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>Every root of the loaded screens and the kept objects, for drawing.</summary>
+    public IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var s in SearchScreens())
+            foreach (var r in s.roots)
+                yield return r;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in loaded) TearDown(s);
+        loaded.Clear();
+        TearDown(Kept);
+        Audio.Dispose();
+        if (current == this) current = null;
+    }
+}

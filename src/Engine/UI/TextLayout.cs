@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Underway.Engine;
+
+/// <summary>Measures text in canvas units. The host supplies one backed by the real font.</summary>
+public interface ITextMeasurer
+{
+    float Width(string text, float size, bool bold);
+    float LineHeight(float size);
+}
+
+/// <summary>A rough measurer for headless runs: every character is 0.55 of the size wide.</summary>
+public sealed class ApproximateMeasurer : ITextMeasurer
+{
+    public float Width(string text, float size, bool bold) => text.Length * size * (bold ? 0.6f : 0.55f);
+    public float LineHeight(float size) => size * 1.2f;
+}
+
+/// <summary>A stretch of text with one style.</summary>
+public readonly record struct TextRun(string Text, float Size, bool Bold, Color? Color, string? Link);
+
+/// <summary>Parses the rich-text tags the game uses: &lt;size=N&gt;, &lt;b&gt;, &lt;color=...&gt; and &lt;link="id"&gt;.</summary>
+public static class RichText
+{
+    public static List<TextRun> Parse(string text, float baseSize, bool baseBold, bool rich = true)
+    {
+        var runs = new List<TextRun>();
+        if (!rich)
+        {
+            runs.Add(new TextRun(text, baseSize, baseBold, null, null));
+            return runs;
+        }
+        var sizes = new Stack<float>();
+        var colors = new Stack<Color>();
+        var links = new Stack<string>();
+        var bold = 0;
+        var sb = new StringBuilder();
+
+        void Flush()
+        {
+            if (sb.Length == 0) return;
+            runs.Add(new TextRun(sb.ToString(), sizes.Count > 0 ? sizes.Peek() : baseSize, baseBold || bold > 0,
+                colors.Count > 0 ? colors.Peek() : null, links.Count > 0 ? links.Peek() : null));
+            sb.Clear();
+        }
+
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '<')
+            {
+                var close = text.IndexOf('>', i + 1);
+                if (close > i && TryTag(text.Substring(i + 1, close - i - 1), out var apply))
+                {
+                    Flush();
+                    apply(sizes, colors, links, ref bold);
+                    i = close + 1;
+                    continue;
+                }
+            }
+            sb.Append(text[i]);
+            i++;
+        }
+        Flush();
+        return runs;
+    }
+
+    private delegate void TagAction(Stack<float> sizes, Stack<Color> colors, Stack<string> links, ref int bold);
+
+    private static bool TryTag(string tag, out TagAction apply)
+    {
+        apply = null!;
+        var t = tag.Trim();
+        switch (t)
+        {
+            case "b": apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => b++; return true;
+            case "/b": apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => b = Math.Max(0, b - 1); return true;
+            case "/size": apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => { if (s.Count > 0) s.Pop(); }; return true;
+            case "/color": apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => { if (c.Count > 0) c.Pop(); }; return true;
+            case "/link": apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => { if (l.Count > 0) l.Pop(); }; return true;
+        }
+        if (t.StartsWith("size=", StringComparison.Ordinal)
+            && float.TryParse(t.AsSpan(5).Trim().Trim('"'), NumberStyles.Float, CultureInfo.InvariantCulture, out var size))
+        {
+            apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => s.Push(size);
+            return true;
+        }
+        if (t.StartsWith("color=", StringComparison.Ordinal) && Color.TryParse(t[6..], out var col))
+        {
+            apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => c.Push(col);
+            return true;
+        }
+        if (t.StartsWith("link=", StringComparison.Ordinal))
+        {
+            var id = t[5..].Trim().Trim('"');
+            apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => l.Push(id);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The text without its tags.</summary>
+    public static string Strip(string text) => string.Concat(Parse(text, 1, false).Select(r => r.Text));
+}
+
+/// <summary>A text's lines and runs, relative to the top-left of its rectangle (y down).</summary>
+public sealed class TextLayout
+{
+    public readonly record struct Piece(string Text, float X, float Y, float Width, float Size, bool Bold, Color? Color, string? Link);
+    public readonly record struct Line(float Y, float Height, float Width, int First, int Count);
+
+    private string key = "";
+
+    public List<Piece> Pieces { get; } = new();
+    public List<Line> Lines { get; } = new();
+    public float Height { get; private set; }
+
+    internal static TextLayout For(Text t, ITextMeasurer m)
+    {
+        var rt = t.gameObject.GetComponent<RectTransform>();
+        var width = rt?.sizeDelta.X ?? 1e6f;
+        var height = rt?.sizeDelta.Y ?? 1e6f;
+        var layout = t.layoutCache ??= new TextLayout();
+        var k = string.Concat(t.text, "\u0001", t.fontSize.ToString(CultureInfo.InvariantCulture), t.fontStyle == FontStyle.Bold ? "b" : "n",
+            width.ToString(CultureInfo.InvariantCulture), ((int)t.alignment).ToString(CultureInfo.InvariantCulture),
+            t.wrap ? "w" : "o", t.richText ? "r" : "p", height.ToString(CultureInfo.InvariantCulture), m.GetHashCode().ToString(CultureInfo.InvariantCulture));
+        if (k == layout.key) return layout;
+        layout.key = k;
+        layout.Build(t, m, width, height);
+        return layout;
+    }
+
+    private void Build(Text t, ITextMeasurer m, float width, float height)
+    {
+        Pieces.Clear();
+        Lines.Clear();
+        var runs = RichText.Parse(t.text, t.fontSize, t.fontStyle == FontStyle.Bold, t.richText);
+        float x = 0, y = 0, lineH = 0;
+        var first = 0;
+
+        void EndLine()
+        {
+            var h = lineH > 0 ? lineH : m.LineHeight(t.fontSize);
+            Lines.Add(new Line(y, h * t.lineSpacing, x, first, Pieces.Count - first));
+            y += h * t.lineSpacing;
+            x = 0;
+            lineH = 0;
+            first = Pieces.Count;
+        }
+
+        foreach (var run in runs)
+        {
+            var parts = SplitLines(run.Text);
+            for (var p = 0; p < parts.Count; p++)
+            {
+                if (p > 0) EndLine();
+                foreach (var word in Words(parts[p]))
+                {
+                    var w = m.Width(word, run.Size, run.Bold);
+                    if (t.wrap && x > 0 && x + w > width && word.Trim().Length > 0) EndLine();
+                    if (x == 0 && word == " " && Pieces.Count > first) continue;
+                    Pieces.Add(new Piece(word, x, y, w, run.Size, run.Bold, run.Color, run.Link));
+                    x += w;
+                    lineH = Math.Max(lineH, m.LineHeight(run.Size));
+                }
+            }
+        }
+        EndLine();
+        Height = y;
+
+        // Alignment: shift each line horizontally, the block vertically.
+        var col = (int)t.alignment % 3;
+        var row = (int)t.alignment / 3;
+        var dy = row == 0 ? 0 : row == 1 ? (height - Height) / 2 : height - Height;
+        for (var li = 0; li < Lines.Count; li++)
+        {
+            var line = Lines[li];
+            var dx = col == 0 ? 0 : col == 1 ? (width - line.Width) / 2 : width - line.Width;
+            for (var i = line.First; i < line.First + line.Count; i++)
+                Pieces[i] = Pieces[i] with { X = Pieces[i].X + dx, Y = Pieces[i].Y + dy };
+            Lines[li] = line with { Y = line.Y + dy };
+        }
+    }
+
+    /// <summary>Splits at CR LF, LF and a lone CR: each is one line break.</summary>
+    public static List<string> SplitLines(string s)
+    {
+        var list = new List<string>();
+        var start = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (s[i] != '\r' && s[i] != '\n') continue;
+            list.Add(s[start..i]);
+            if (s[i] == '\r' && i + 1 < s.Length && s[i + 1] == '\n') i++;
+            start = i + 1;
+        }
+        list.Add(s[start..]);
+        return list;
+    }
+
+    private static IEnumerable<string> Words(string s)
+    {
+        var start = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (s[i] != ' ') continue;
+            if (i > start) yield return s[start..i];
+            yield return " ";
+            start = i + 1;
+        }
+        if (start < s.Length) yield return s[start..];
+    }
+
+    public string? LinkAt(Vector2 canvasPoint, Rect worldRect)
+    {
+        // Pieces are measured from the rectangle's top-left with y going down.
+        var lx = canvasPoint.X - worldRect.x;
+        var ly = worldRect.yMax - canvasPoint.Y;
+        foreach (var line in Lines)
+        {
+            if (ly < line.Y || ly > line.Y + line.Height) continue;
+            for (var i = line.First; i < line.First + line.Count; i++)
+            {
+                var p = Pieces[i];
+                if (p.Link != null && lx >= p.X && lx <= p.X + p.Width) return p.Link;
+            }
+        }
+        return null;
+    }
+}
