@@ -1,0 +1,58 @@
+namespace Underway.Game;
+
+/// <summary>The six train models, by the id string every per-model table is keyed by.</summary>
+public static class TrainModels
+{
+    public const string M81_717 = "81-717";
+    public const string M81_717_6 = "81-717.6";
+    public const string M81_720 = "81-720";
+    public const string M81_760 = "81-760";
+    public const string M81_707 = "81-707";
+    public const string R143 = "R143";
+
+    public static readonly string[] All = { M81_717, M81_760, R143, M81_720, M81_707, M81_717_6 };
+}
+
+/// <summary>The controller positions, in the cab panel's index order 0..6.</summary>
+public static class ControllerPositions
+{
+    public const string T3 = "T3", T2 = "T2", T1 = "T1", N = "N", X1 = "X1", X2 = "X2", X3 = "X3";
+
+    public static readonly string[] All = { T3, T2, T1, N, X1, X2, X3 };
+
+    /// <summary>Index 0..6 of a position, or -1 for any other string.</summary>
+    public static int IndexOf(string? position)
+    {
+        for (var i = 0; i < All.Length; i++)
+            if (string.Equals(All[i], position, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+}
+
+/// <summary>The entries of the per-line segment sequences.</summary>
+public static class SegmentKinds
+{
+    public const string TunnelStr = "tunnelStr";
+    public const string TunnelTurn = "tunnelTurn";
+    public const string Oborot = "oborot";
+}
+
+/// <summary>Driver message kinds (text messages) and types.</summary>
+public static class MessageKinds
+{
+    public const string Info = "info";
+    public const string Fine = "fine";
+    public const string Allert = "allert";
+    public const string Bonus = "bonus";
+
+    public const int TextMessage = 0;
+    public const int PictureMessage = 1;
+}
+
+/// <summary>The view tags of the cab panel.</summary>
+public static class ViewTags
+{
+    public const string Cab = "cabCam";
+    public const string Salon = "salonCam";
+    public const string Station = "stationCam";
+}

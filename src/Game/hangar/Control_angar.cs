@@ -1,0 +1,17 @@
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>
+/// The hangar controller. This file holds only what the run reads of it: the chosen model
+/// (process-wide) and the chosen line. The hangar behaviour lives in the other files of this class.
+/// Content gives: the start value of <see cref="lineIndex"/>.
+/// </summary>
+public partial class Control_angar : Component
+{
+    /// <summary>The chosen train model id; "81-717" when the process starts and after every way out of a run.</summary>
+    public static string currentTrain = TrainModels.M81_717;
+
+    /// <summary>The chosen line, 1..5.</summary>
+    public int lineIndex;
+}
