@@ -83,7 +83,7 @@ public sealed class AudioSystem : IDisposable
     public float ListenerVolume
     {
         get => listenerVolume;
-        set => listenerVolume = MathEx.Clamp01(value);
+        set => listenerVolume = float.IsNaN(value) ? 0f : MathEx.Clamp01(value);
     }
 
     internal void Add(AudioSource s) { if (!sources.Contains(s)) sources.Add(s); }

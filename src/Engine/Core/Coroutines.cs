@@ -7,6 +7,9 @@ public abstract class Wait
 {
     internal abstract bool KeepWaiting(World world);
 
+    /// <summary>Called each time the wait is yielded, so one wait object can be yielded again and again.</summary>
+    internal virtual void Begin(World world) { }
+
     /// <summary>Waits this many seconds of game time (stands still at time scale 0).</summary>
     public static Wait Seconds(float seconds) => new GameSeconds(seconds);
 
@@ -20,22 +23,16 @@ public abstract class Wait
 
     private sealed class GameSeconds(float seconds) : Wait
     {
-        private float? endsAt;
-        internal override bool KeepWaiting(World world)
-        {
-            endsAt ??= world.Time.TimeSinceStart + seconds;
-            return world.Time.TimeSinceStart < endsAt.Value;
-        }
+        private float endsAt;
+        internal override void Begin(World world) => endsAt = world.Time.TimeSinceStart + seconds;
+        internal override bool KeepWaiting(World world) => world.Time.TimeSinceStart < endsAt;
     }
 
     private sealed class RealSeconds(float seconds) : Wait
     {
-        private double? endsAt;
-        internal override bool KeepWaiting(World world)
-        {
-            endsAt ??= world.Time.RealTime + seconds;
-            return world.Time.RealTime < endsAt.Value;
-        }
+        private double endsAt;
+        internal override void Begin(World world) => endsAt = world.Time.RealTime + seconds;
+        internal override bool KeepWaiting(World world) => world.Time.RealTime < endsAt;
     }
 
     private sealed class UntilCondition(Func<bool> condition) : Wait
@@ -57,6 +54,7 @@ public sealed class Coroutine
 internal sealed class CoroutineRunner(World world)
 {
     private readonly List<Coroutine> running = new();
+    private readonly List<Coroutine> snapshot = new();
 
     public Coroutine Start(Component owner, IEnumerator routine)
     {
@@ -90,15 +88,19 @@ internal sealed class CoroutineRunner(World world)
     public void Tick(bool paused)
     {
         if (running.Count == 0) return;
-        var snapshot = running.ToArray();
-        foreach (var co in snapshot)
+        // Sequences started during this tick wait for the next one; the snapshot list is reused.
+        snapshot.Clear();
+        snapshot.AddRange(running);
+        for (var i = 0; i < snapshot.Count; i++)
         {
+            var co = snapshot[i];
             if (co.IsDone) continue;
             if (paused && !world.Overlay.Owns(co.Owner)) continue;
             if (Waiting(co)) continue;
             Advance(co);
         }
-        running.RemoveAll(c => c.IsDone);
+        snapshot.Clear();
+        running.RemoveAll(static c => c.IsDone);
     }
 
     private bool Waiting(Coroutine co) => co.waitingOn switch
@@ -132,8 +134,8 @@ internal sealed class CoroutineRunner(World world)
                     co.stack.Push(nested);
                     continue;
                 case Wait w:
+                    w.Begin(world);
                     co.waitingOn = w;
-                    if (!w.KeepWaiting(world)) { co.waitingOn = null; return; }
                     return;
                 default:
                     co.waitingOn = top.Current;

@@ -161,13 +161,14 @@ public sealed partial class World : IDisposable
             }
             load.FramesLoaded++;
             load.progress = Math.Min(0.9f, 0.9f * load.FramesLoaded / Math.Max(1, BackgroundLoadFrames));
-            if (load.progress >= 0.9f && load.allowSceneActivation && activationRequest == null)
-                activationRequest = load;
         }
     }
 
     private void ApplyScreenRequests()
     {
+        // A load that is built and free to switch (released during the last frame, or never held) switches now.
+        for (var i = 0; i < backgroundLoads.Count && activationRequest == null; i++)
+            if (backgroundLoads[i].IsReady && backgroundLoads[i].allowSceneActivation) activationRequest = backgroundLoads[i];
         if (activationRequest != null)
         {
             var load = activationRequest;
@@ -318,6 +319,7 @@ public sealed partial class World : IDisposable
 
     internal void DestroyComponent(Component c)
     {
+        if (!c.gameObject.Components.Contains(c)) return; // already destroyed
         if (c.onEnableCalled) { c.onEnableCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
         ForgetComponent(c);
         c.gameObject.RemoveComponent(c);
@@ -374,7 +376,7 @@ public sealed partial class World : IDisposable
         for (var i = 0; i < list.Length; i++)
         {
             var c = list[i];
-            if (!c.HasUpdate || !c.started || !c.isActiveAndEnabled) continue;
+            if (!c.HasUpdate || !c.started || !c.registered || !c.isActiveAndEnabled) continue; // registered: not destroyed this frame
             if (Paused && !Overlay.Owns(c)) continue;
             try { c.Update(); }
             catch (Exception e) { LogException(e, $"{c.GetType().Name}.Update on \"{c.gameObject.name}\""); }

@@ -94,7 +94,8 @@ public static class AtomicFile
         }
         catch
         {
-            try { File.Delete(temp); } catch (IOException) { }
+            // Tidy up the half-written temp file; the write's own error is the one that matters.
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
     }
@@ -188,6 +189,13 @@ public sealed class SystemNetwork : INetwork
 /// <summary>Opens web addresses in the desktop browser, without a shell.</summary>
 public sealed class UrlOpener(ILog log) : IBrowser
 {
+    /// <summary>Starts the browser process (replaceable, so tests see what would be started).</summary>
+    public Func<ProcessStartInfo, bool> StartProcess { get; init; } = psi =>
+    {
+        using var p = Process.Start(psi);
+        return p != null;
+    };
+
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
@@ -205,8 +213,7 @@ public sealed class UrlOpener(ILog log) : IBrowser
         {
             var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
             psi.ArgumentList.Add(uri);
-            using var p = Process.Start(psi);
-            return p != null;
+            return StartProcess(psi);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

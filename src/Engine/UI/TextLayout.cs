@@ -72,7 +72,9 @@ public static class RichText
     private static bool TryTag(string tag, out TagAction apply)
     {
         apply = null!;
-        var t = tag.Trim();
+        // "< b >" is text, not a tag: a tag hugs its brackets.
+        if (tag.Length == 0 || char.IsWhiteSpace(tag[0]) || char.IsWhiteSpace(tag[^1])) return false;
+        var t = tag;
         switch (t)
         {
             case "b": apply = (Stack<float> s, Stack<Color> c, Stack<string> l, ref int b) => b++; return true;

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+
+namespace Underway.Engine.Tests;
+
+public sealed class PreferenceFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "underway-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog log = new();
+    private string PrefsPath => Path.Combine(dir, "prefs.json");
+
+    public PreferenceFileTests() => Directory.CreateDirectory(dir);
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private JsonFilePreferences Open() => new(PrefsPath, log);
+
+    private JsonFilePreferences Seeded()
+    {
+        var p = Open();
+        p.SetInt("firstRun", 1);
+        p.SetString("currentLangCode", "ru");
+        return p;
+    }
+
+    private void AssertSeedIntact()
+    {
+        var again = Open();
+        Assert.Equal(1, again.GetInt("firstRun"));
+        Assert.Equal("ru", again.GetString("currentLangCode"));
+    }
+
+    [Fact]
+    public void ValuesSurviveAReopenAndDeletesToo()
+    {
+        var p = Seeded();
+        p.SetInt("qual", 3);
+        p.DeleteKey("qual");
+        var again = Open();
+        Assert.True(again.HasKey("firstRun"));
+        Assert.False(again.HasKey("qual"));
+        Assert.Equal(7, again.GetInt("qual", 7));
+        Assert.Equal(0, again.GetInt("currentLangCode")); // a string read as a number gives the fallback
+        again.DeleteAll();
+        Assert.False(Open().HasKey("firstRun"));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void AKillMidWriteLeavesAHalfWrittenTempFileAndTheOldFileWhole()
+    {
+        Seeded();
+        // What a kill during the next write leaves behind: a torn temp file beside the real one.
+        File.WriteAllText(Path.Combine(dir, ".prefs.json." + Environment.ProcessId + ".tmp"), "{\"firstRun\": 0, \"curr");
+        File.WriteAllText(Path.Combine(dir, ".prefs.json.99999.tmp"), "{");
+        AssertSeedIntact();
+        Assert.Empty(log.Warnings);
+
+        // The next write goes through whatever the kill left.
+        Open().SetInt("qual", 2);
+        Assert.Equal(2, Open().GetInt("qual"));
+    }
+
+    [Fact]
+    public void AFailingWriteKeepsTheOldFileAndWarns()
+    {
+        var p = Seeded();
+        var before = File.ReadAllBytes(PrefsPath);
+        // The temp file cannot be made: a folder is in its place.
+        Directory.CreateDirectory(Path.Combine(dir, ".prefs.json." + Environment.ProcessId + ".tmp"));
+
+        p.SetInt("firstRun", 0);
+
+        Assert.Equal(0, p.GetInt("firstRun")); // this session still sees it
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        AssertSeedIntact();
+        Assert.Single(log.Warnings, w => w.Contains("could not be saved"));
+    }
+
+    [Theory]
+    [InlineData("{\"firstRun\": 1, \"curr")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("\u0000\u0001garbage")]
+    public void ADamagedFileIsSetAsideAndTheGameStartsFromDefaults(string damaged)
+    {
+        File.WriteAllText(PrefsPath, damaged);
+        var p = Open();
+        Assert.False(p.HasKey("firstRun"));
+        Assert.Single(log.Warnings, w => w.Contains("starting from defaults"));
+        Assert.Equal(damaged, File.ReadAllText(PrefsPath + ".damaged"));
+
+        p.SetInt("firstRun", 1);
+        Assert.Equal(1, Open().GetInt("firstRun"));
+        Assert.Equal(damaged, File.ReadAllText(PrefsPath + ".damaged"));
+    }
+
+    [Fact]
+    public void AtomicWritesLeaveNoTempFileAndNoByteOrderMark()
+    {
+        var path = Path.Combine(dir, "sub", "x.txt");
+        AtomicFile.WriteAllText(path, "Привет");
+        AtomicFile.WriteAllText(path, "again");
+        Assert.Equal("again", File.ReadAllText(path));
+        Assert.Equal((byte)'a', File.ReadAllBytes(path)[0]);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+}
+
+public class UrlOpenerTests
+{
+    [Theory]
+    [InlineData("https://example.com/news", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("HTTPS://EXAMPLE.COM/a?b=c", true)]
+    [InlineData("http://", false)]
+    [InlineData("https:///path", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.com", false)]
+    [InlineData("mailto:someone@example.com", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("example.com", false)]
+    [InlineData("news/item", false)]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData(null, false)]
+    public void OnlyAbsoluteHttpAndHttpsAddressesAreWebAddresses(string? url, bool ok) =>
+        Assert.Equal(ok, UrlOpener.IsWebAddress(url));
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("/bin/sh")]
+    [InlineData("")]
+    [InlineData("http://")]
+    public void ARefusedAddressNeverStartsAProcess(string url)
+    {
+        var started = new List<ProcessStartInfo>();
+        var log = new MemoryLog();
+        var opener = new UrlOpener(log) { StartProcess = psi => { started.Add(psi); return true; } };
+        Assert.False(opener.Open(url));
+        Assert.Empty(started);
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void AnAcceptedAddressIsOneArgumentOfTheOpenerWithoutAShell()
+    {
+        var started = new List<ProcessStartInfo>();
+        var opener = new UrlOpener(new MemoryLog()) { StartProcess = psi => { started.Add(psi); return true; } };
+        Assert.True(opener.Open("https://example.com/a b;rm -rf ~"));
+        var psi = Assert.Single(started);
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal("https://example.com/a%20b;rm%20-rf%20~", Assert.Single(psi.ArgumentList));
+    }
+}
+
+public class ColorTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, true)]
+    [InlineData(1e-6f, 0f, 0f, 0f, true)]
+    [InlineData(9e-6f, 0f, 0f, 0f, true)]
+    [InlineData(1.1e-5f, 0f, 0f, 0f, false)]
+    [InlineData(-1.1e-5f, 0f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 0f, 0.001f, false)]
+    [InlineData(6e-6f, 6e-6f, 0f, 0f, true)]
+    [InlineData(8e-6f, 0f, -8e-6f, 0f, false)]
+    public void ApproximatelyIsASumOfSquaredDifferencesBelowOneTenBillionth(float dr, float dg, float db, float da, bool same)
+    {
+        var c = new Color(0.5f, 0.25f, 0.75f, 1f);
+        Assert.Equal(same, c.Approximately(new Color(c.r + dr, c.g + dg, c.b + db, c.a + da)));
+    }
+
+    [Fact]
+    public void ColoursKeepValuesOutsideTheUnitRangeAndFineSteps()
+    {
+        var c = new Color(1.5f, -0.25f, 0f, 2f);
+        Assert.Equal(1.5f, c.r);
+        Assert.Equal(-0.25f, c.g);
+        Assert.Equal(2f, c.a);
+        var slow = Color.White.WithAlpha(0.5f);
+        slow = slow.WithAlpha(slow.a + 0.001f);
+        Assert.Equal(0.501f, slow.a, 6);
+    }
+}
