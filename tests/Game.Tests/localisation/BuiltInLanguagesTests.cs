@@ -46,7 +46,8 @@ public class BuiltInLanguagesTests
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, project), "*.cs", SearchOption.AllDirectories))
             {
                 if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
-                var source = File.ReadAllText(file);
+                // Comments may name ids loosely ("@line_L_i"); only code counts.
+                var source = string.Join('\n', File.ReadLines(file).Where(l => !l.TrimStart().StartsWith("//", StringComparison.Ordinal)));
                 var where = Path.GetRelativePath(root, file);
                 foreach (Match m in literal.Matches(source))
                 {
