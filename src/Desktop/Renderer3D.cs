@@ -1,0 +1,522 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Underway.Engine;
+using EColor = Underway.Engine.Color;
+using ELight = Underway.Engine.Light;
+using NVec3 = System.Numerics.Vector3;
+using NMat = System.Numerics.Matrix4x4;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Underway.Desktop;
+
+/// <summary>
+/// Draws what every switched-on camera sees, lowest depth first, with MonoGame's built-in effects.
+/// The game's world is left-handed with y up; the view mirrors z once, so MonoGame's right-handed
+/// projection sees it the right way round (culling is off: winding flips with the mirror).
+/// </summary>
+public sealed class Renderer3D : IDisposable
+{
+    private static readonly Matrix MirrorZ = Matrix.CreateScale(1f, 1f, -1f);
+
+    private readonly GraphicsDevice device;
+    private readonly Fonts fonts;
+    private readonly TextureCache textures;
+    private readonly BasicEffect basic;
+    private readonly DualTextureEffect dual;
+    private readonly MeshCache meshes;
+    private readonly TextMeshCache texts;
+    private readonly RasterizerState noCull = new() { CullMode = CullMode.None };
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<ELight> lights = new();
+    private readonly List<TextMesh> textMeshes = new();
+    private readonly List<(float Distance, Action Draw)> blended = new();
+    private readonly VertexPositionTexture[] quad = new VertexPositionTexture[4];
+    private static readonly short[] QuadIndices = [0, 1, 2, 0, 2, 3];
+
+    public Renderer3D(GraphicsDevice device, Fonts fonts, TextureCache textures)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        this.textures = textures;
+        basic = new BasicEffect(device);
+        dual = new DualTextureEffect(device);
+        meshes = new MeshCache(device);
+        texts = new TextMeshCache(device, fonts);
+    }
+
+    /// <summary>Work that needs its own render targets, done before the frame's target is set.</summary>
+    public void Prepare(World world)
+    {
+        textMeshes.Clear();
+        foreach (var root in world.AllRoots())
+            foreach (var t in root.GetComponentsInChildren<TextMesh>())
+                if (t.isActiveAndEnabled && t.text.Length > 0) textMeshes.Add(t);
+        foreach (var t in textMeshes) texts.Get(t);
+    }
+
+    public void Draw(World world, int width, int height)
+    {
+        cameras.Clear();
+        renderers.Clear();
+        lights.Clear();
+        foreach (var root in world.AllRoots())
+        {
+            foreach (var c in root.GetComponentsInChildren<Camera>()) if (c.isActiveAndEnabled) cameras.Add(c);
+            foreach (var r in root.GetComponentsInChildren<MeshRenderer>()) if (r.isActiveAndEnabled && r.mesh != null) renderers.Add(r);
+            foreach (var l in root.GetComponentsInChildren<ELight>()) if (l.isActiveAndEnabled && l.intensity > 0f) lights.Add(l);
+        }
+        if (cameras.Count == 0) return;
+        var order = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.depth).ThenBy(x => x.i).Select(x => x.c).ToArray();
+        foreach (var cam in order) DrawCamera(world.Render, cam, width, height);
+    }
+
+    private void DrawCamera(RenderSettings settings, Camera cam, int width, int height)
+    {
+        var r = cam.rect;
+        var x0 = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * width);
+        var x1 = (int)MathF.Round(Math.Clamp(r.X + r.Z, 0f, 1f) * width);
+        var y0 = (int)MathF.Round(Math.Clamp(1f - r.Y - r.W, 0f, 1f) * height);
+        var y1 = (int)MathF.Round(Math.Clamp(1f - r.Y, 0f, 1f) * height);
+        if (x1 <= x0 || y1 <= y0) return;
+        var vp = new Viewport(x0, y0, x1 - x0, y1 - y0);
+        device.Viewport = vp;
+        var full = x0 == 0 && y0 == 0 && x1 == width && y1 == height;
+
+        switch (cam.clearFlags)
+        {
+            case CameraClear.SolidColor:
+            case CameraClear.Skybox:
+                Clear(full, vp, ClearOptions.Target | ClearOptions.DepthBuffer, ToXna.Opaque(cam.backgroundColor));
+                break;
+            case CameraClear.DepthOnly:
+                Clear(full, vp, ClearOptions.DepthBuffer, XColor.Black);
+                break;
+        }
+
+        var camWorld = RigidWorld(cam.transform);
+        NMat.Invert(camWorld, out var viewN);
+        var view = ToXna.M(viewN) * MirrorZ;
+        var near = Math.Max(1e-4f, cam.nearClipPlane);
+        var far = Math.Max(near * 1.001f, cam.farClipPlane);
+        var fov = MathHelper.ToRadians(Math.Clamp(cam.fieldOfView, 1f, 179f));
+        var projection = Matrix.CreatePerspectiveFieldOfView(fov, vp.AspectRatio, near, far);
+        var eye = cam.transform.Position;
+
+        device.RasterizerState = noCull;
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
+        blended.Clear();
+
+        foreach (var mr in renderers)
+        {
+            var mesh = mr.mesh!;
+            var gpu = meshes.Get(mesh);
+            if (gpu == null) continue;
+            var worldM = ToXna.M(mr.transform.LocalToWorld);
+            var center = mr.bounds.center;
+            for (var s = 0; s < mesh.Submeshes.Length && s < gpu.Ranges.Length; s++)
+            {
+                if (gpu.Ranges[s].Count == 0) continue;
+                var mat = mr.materials.Length == 0 ? null : mr.materials[Math.Min(s, mr.materials.Length - 1)];
+                if (mat == null) continue;
+                var kind = mat.shader.Kind;
+                var sub = s;
+                if (kind == ShaderKind.Transparent || mat.color.a < 0.999f)
+                {
+                    blended.Add((NVec3.DistanceSquared(eye, center),
+                        () => DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, center, true)));
+                    continue;
+                }
+                DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, center, false);
+            }
+        }
+
+        foreach (var t in textMeshes)
+        {
+            var tm = t;
+            blended.Add((NVec3.DistanceSquared(eye, t.transform.Position), () => DrawTextMesh(tm, view, projection, settings)));
+        }
+
+        if (blended.Count > 0)
+        {
+            device.BlendState = BlendState.AlphaBlend;
+            device.DepthStencilState = DepthStencilState.DepthRead;
+            foreach (var b in blended.OrderByDescending(b => b.Distance)) b.Draw();
+            device.BlendState = BlendState.Opaque;
+            device.DepthStencilState = DepthStencilState.Default;
+        }
+    }
+
+    /// <summary>The camera's place and turn, without its scale.</summary>
+    private static NMat RigidWorld(Transform t) =>
+        NMat.CreateFromQuaternion(t.Rotation) * NMat.CreateTranslation(t.Position);
+
+    private void Clear(bool full, Viewport vp, ClearOptions what, XColor color)
+    {
+        if (full)
+        {
+            device.Clear(what, color, 1f, 0);
+            return;
+        }
+        // Clear only this camera's part of the window.
+        var old = device.ScissorRectangle;
+        var rs = device.RasterizerState;
+        device.RasterizerState = ScissorOn;
+        device.ScissorRectangle = vp.Bounds;
+        device.Clear(what, color, 1f, 0);
+        device.ScissorRectangle = old;
+        device.RasterizerState = rs;
+    }
+
+    private static readonly RasterizerState ScissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    private void DrawSubmesh(RenderSettings settings, GpuMesh gpu, int sub, Material mat, Matrix worldM, Matrix view,
+        Matrix projection, NVec3 center, bool blend)
+    {
+        var kind = mat.shader.Kind;
+        var color = mat.color;
+        var main = mat.mainTexture;
+        Effect effect;
+        if (kind == ShaderKind.LightMapped && mat.GetTexture("_LightMap") is { } lightMap)
+        {
+            dual.World = worldM;
+            dual.View = view;
+            dual.Projection = projection;
+            dual.Texture = textures.Get(main);
+            dual.Texture2 = textures.Get(lightMap);
+            dual.DiffuseColor = ToXna.Rgb(color);
+            dual.Alpha = Math.Clamp(color.a, 0f, 1f);
+            dual.VertexColorEnabled = false;
+            ApplyFog(dual, settings);
+            effect = dual;
+        }
+        else
+        {
+            var lit = kind == ShaderKind.Lit;
+            basic.World = worldM;
+            basic.View = view;
+            basic.Projection = projection;
+            basic.TextureEnabled = true;
+            basic.Texture = textures.Get(main);
+            basic.DiffuseColor = ToXna.Rgb(color);
+            basic.Alpha = Math.Clamp(color.a, 0f, 1f);
+            basic.EmissiveColor = mat.EmissionOn ? ToXna.Rgb(mat.EmissionColor) : Vector3.Zero;
+            basic.SpecularColor = lit ? new Vector3(mat.Smoothness * 0.3f) : Vector3.Zero;
+            basic.SpecularPower = 8f + 56f * Math.Clamp(mat.Smoothness, 0f, 1f);
+            basic.LightingEnabled = lit;
+            if (lit) SetLights(settings, center);
+            basic.PreferPerPixelLighting = lit;
+            basic.VertexColorEnabled = false;
+            ApplyFog(basic, settings);
+            effect = basic;
+        }
+
+        var wrap = main is not { Repeat: false };
+        var smooth = main is not { Smooth: false };
+        device.SamplerStates[0] = wrap ? (smooth ? SamplerState.LinearWrap : SamplerState.PointWrap) : (smooth ? SamplerState.LinearClamp : SamplerState.PointClamp);
+        device.SamplerStates[1] = SamplerState.LinearClamp;
+        device.SetVertexBuffer(gpu.Vertices);
+        device.Indices = gpu.Indices;
+        var range = gpu.Ranges[sub];
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, range.Start, range.Count / 3);
+        }
+        _ = blend;
+    }
+
+    private static void ApplyFog(IEffectFog e, RenderSettings s)
+    {
+        e.FogEnabled = s.fog;
+        if (!s.fog) return;
+        e.FogColor = ToXna.Rgb(s.fogColor);
+        if (s.fogMode == FogMode.Linear)
+        {
+            e.FogStart = s.fogStartDistance;
+            e.FogEnd = Math.Max(s.fogStartDistance + 0.01f, s.fogEndDistance);
+        }
+        else
+        {
+            // Exponential fog as a straight ramp that reaches about the same thickness.
+            e.FogStart = 0f;
+            e.FogEnd = 2.3f / Math.Max(1e-4f, s.fogDensity);
+        }
+    }
+
+    private readonly List<(float Weight, Vector3 Direction, Vector3 Color)> lightPicks = new();
+
+    /// <summary>
+    /// BasicEffect has three directional lights: the directional lights first, then the point and spot
+    /// lights that reach the object most, each as a light from its own direction, dimmed with distance.
+    /// </summary>
+    private void SetLights(RenderSettings settings, NVec3 center)
+    {
+        basic.AmbientLightColor = ToXna.Rgb(settings.ambientLight) * Math.Max(0f, settings.ambientIntensity);
+        lightPicks.Clear();
+        foreach (var l in lights)
+        {
+            var c = ToXna.Rgb(l.color) * l.intensity;
+            if (l.type == LightType.Directional)
+            {
+                lightPicks.Add((float.MaxValue, ToXna.V(l.transform.Forward), c));
+                continue;
+            }
+            var toObject = center - l.transform.Position;
+            var d = toObject.Length();
+            var range = Math.Max(0.01f, l.range);
+            if (d >= range) continue;
+            var fall = 1f - d / range;
+            var k = fall * fall;
+            var dir = d > 1e-4f ? toObject / d : -NVec3.UnitY;
+            if (l.type == LightType.Spot)
+            {
+                var cos = NVec3.Dot(dir, l.transform.Forward);
+                var half = MathF.Cos(MathHelper.ToRadians(Math.Clamp(l.spotAngle, 1f, 179f) / 2f));
+                if (cos < half) continue;
+            }
+            lightPicks.Add((k * l.intensity, ToXna.V(dir), c * k));
+        }
+        lightPicks.Sort((a, b) => b.Weight.CompareTo(a.Weight));
+        var slots = new[] { basic.DirectionalLight0, basic.DirectionalLight1, basic.DirectionalLight2 };
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = slots[i];
+            if (i < lightPicks.Count)
+            {
+                slot.Enabled = true;
+                slot.Direction = Vector3.Normalize(lightPicks[i].Direction);
+                slot.DiffuseColor = lightPicks[i].Color;
+                slot.SpecularColor = lightPicks[i].Color * 0.5f;
+            }
+            else slot.Enabled = false;
+        }
+    }
+
+    private void DrawTextMesh(TextMesh t, Matrix view, Matrix projection, RenderSettings settings)
+    {
+        var tex = texts.Get(t);
+        if (tex == null) return;
+        // One line is characterSize high; the quad keeps the picture's aspect.
+        var lineH = t.characterSize;
+        var h = tex.LineCount * lineH;
+        var w = tex.Texture.Width / (float)tex.Texture.Height * h;
+        var col = (int)t.anchor % 3;
+        var row = (int)t.anchor / 3;
+        var left = col == 0 ? 0f : col == 1 ? -w / 2 : -w;
+        var top = row == 0 ? 0f : row == 1 ? h / 2 : h;
+        quad[0] = new VertexPositionTexture(new Vector3(left, top, 0), new Vector2(0, 0));
+        quad[1] = new VertexPositionTexture(new Vector3(left + w, top, 0), new Vector2(1, 0));
+        quad[2] = new VertexPositionTexture(new Vector3(left + w, top - h, 0), new Vector2(1, 1));
+        quad[3] = new VertexPositionTexture(new Vector3(left, top - h, 0), new Vector2(0, 1));
+
+        basic.World = ToXna.M(t.transform.LocalToWorld);
+        basic.View = view;
+        basic.Projection = projection;
+        basic.LightingEnabled = false;
+        basic.TextureEnabled = true;
+        basic.Texture = tex.Texture;
+        basic.DiffuseColor = ToXna.Rgb(t.color);
+        basic.Alpha = Math.Clamp(t.color.a, 0f, 1f);
+        basic.EmissiveColor = Vector3.Zero;
+        basic.VertexColorEnabled = false;
+        ApplyFog(basic, settings);
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        foreach (var pass in basic.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, quad, 0, 4, QuadIndices, 0, 2);
+        }
+    }
+
+    public void EndFrame()
+    {
+        meshes.EndFrame();
+        texts.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        basic.Dispose();
+        dual.Dispose();
+        meshes.Dispose();
+        texts.Dispose();
+        noCull.Dispose();
+    }
+}
+
+/// <summary>A mesh on the GPU: one vertex buffer, one index buffer, a range of it per submesh.</summary>
+public sealed class GpuMesh : IDisposable
+{
+    public required VertexBuffer Vertices { get; init; }
+    public required IndexBuffer Indices { get; init; }
+    public required (int Start, int Count)[] Ranges { get; init; }
+    public long LastUsed { get; set; }
+
+    public void Dispose()
+    {
+        Vertices.Dispose();
+        Indices.Dispose();
+    }
+}
+
+/// <summary>GPU buffers per mesh, made on first draw and let go when a mesh has not been drawn for a while.</summary>
+public sealed class MeshCache(GraphicsDevice device) : IDisposable
+{
+    private readonly Dictionary<Mesh, GpuMesh?> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> stale = new();
+    private long frame;
+
+    public GpuMesh? Get(Mesh mesh)
+    {
+        if (!entries.TryGetValue(mesh, out var gpu))
+        {
+            gpu = Upload(mesh);
+            entries[mesh] = gpu;
+        }
+        if (gpu != null) gpu.LastUsed = frame;
+        return gpu;
+    }
+
+    private GpuMesh? Upload(Mesh mesh)
+    {
+        var n = mesh.Vertices.Length;
+        if (n == 0) return null;
+        var verts = new VertexPositionNormalTexture[n];
+        for (var i = 0; i < n; i++)
+        {
+            var v = mesh.Vertices[i];
+            var nm = i < mesh.Normals.Length ? mesh.Normals[i] : NVec3.UnitY;
+            var uv = i < mesh.UV.Length ? mesh.UV[i] : System.Numerics.Vector2.Zero;
+            // The engine's v runs up the picture; MonoGame's runs down.
+            verts[i] = new VertexPositionNormalTexture(new Vector3(v.X, v.Y, v.Z), new Vector3(nm.X, nm.Y, nm.Z), new Vector2(uv.X, 1f - uv.Y));
+        }
+        var all = new List<int>();
+        var ranges = new (int, int)[mesh.Submeshes.Length];
+        for (var s = 0; s < mesh.Submeshes.Length; s++)
+        {
+            var idx = mesh.Submeshes[s];
+            var count = idx.Length - idx.Length % 3;
+            ranges[s] = (all.Count, count);
+            for (var i = 0; i < count; i++) all.Add(idx[i] >= 0 && idx[i] < n ? idx[i] : 0);
+        }
+        if (all.Count == 0) return null;
+        var vb = new VertexBuffer(device, VertexPositionNormalTexture.VertexDeclaration, n, BufferUsage.WriteOnly);
+        vb.SetData(verts);
+        IndexBuffer ib;
+        if (n <= ushort.MaxValue)
+        {
+            ib = new IndexBuffer(device, IndexElementSize.SixteenBits, all.Count, BufferUsage.WriteOnly);
+            ib.SetData(all.Select(i => (ushort)i).ToArray());
+        }
+        else
+        {
+            ib = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, all.Count, BufferUsage.WriteOnly);
+            ib.SetData(all.ToArray());
+        }
+        return new GpuMesh { Vertices = vb, Indices = ib, Ranges = ranges };
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        stale.Clear();
+        foreach (var kv in entries)
+            if (kv.Value == null || frame - kv.Value.LastUsed > 600) stale.Add(kv.Key);
+        foreach (var m in stale)
+        {
+            entries[m]?.Dispose();
+            entries.Remove(m);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in entries.Values) g?.Dispose();
+        entries.Clear();
+    }
+}
+
+/// <summary>3D texts drawn once into a picture (white, so the colour can change freely) and shown on a quad.</summary>
+public sealed class TextMeshCache(GraphicsDevice device, Fonts fonts) : IDisposable
+{
+    private const float PixelSize = 64f;
+
+    public sealed class Entry
+    {
+        public required RenderTarget2D Texture { get; init; }
+        public required string Key { get; init; }
+        public required int LineCount { get; init; }
+        public long LastUsed;
+    }
+
+    private readonly ConditionalWeakTable<TextMesh, Entry> entries = new();
+    private readonly List<Entry> all = new();
+    private SpriteBatch? batch;
+    private long frame;
+
+    public Entry? Get(TextMesh t)
+    {
+        var key = (t.bold ? "b" : "n") + ((int)t.anchor).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\u0001" + t.text;
+        if (entries.TryGetValue(t, out var e) && e.Key == key && !e.Texture.IsDisposed)
+        {
+            e.LastUsed = frame;
+            return e;
+        }
+        if (e != null) { all.Remove(e); e.Texture.Dispose(); entries.Remove(t); }
+        var made = Make(t.text, t.bold, t.anchor, key);
+        if (made == null) return null;
+        made.LastUsed = frame;
+        entries.AddOrUpdate(t, made);
+        all.Add(made);
+        return made;
+    }
+
+    private Entry? Make(string text, bool bold, TextAnchor anchor, string key)
+    {
+        var lines = Underway.Engine.TextLayout.SplitLines(text);
+        var font = fonts.Get(PixelSize, bold);
+        var lineH = font.LineHeight;
+        var widths = lines.Select(l => l.Length == 0 ? 0f : font.MeasureString(l).X).ToArray();
+        var w = (int)MathF.Ceiling(Math.Max(1f, widths.Max())) + 2;
+        var h = lineH * lines.Count;
+        if (w > 4096) w = 4096;
+        var target = new RenderTarget2D(device, w, Math.Max(1, h), false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        batch ??= new SpriteBatch(device);
+        var previous = device.GetRenderTargets();
+        device.SetRenderTarget(target);
+        device.Clear(XColor.Transparent);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        var col = (int)anchor % 3;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            var x = col == 0 ? 1f : col == 1 ? (w - widths[i]) / 2 : w - 1 - widths[i];
+            font.DrawText(batch, lines[i], new Vector2(MathF.Round(x), i * lineH), XColor.White);
+        }
+        batch.End();
+        device.SetRenderTargets(previous);
+        return new Entry { Texture = target, Key = key, LineCount = lines.Count };
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var e in all.Where(e => frame - e.LastUsed > 600).ToArray())
+        {
+            e.Texture.Dispose();
+            all.Remove(e);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in all) e.Texture.Dispose();
+        all.Clear();
+        batch?.Dispose();
+    }
+}

@@ -1,0 +1,189 @@
+using Microsoft.Xna.Framework.Graphics;
+using Underway.Engine;
+using XColor = Microsoft.Xna.Framework.Color;
+using XRect = Microsoft.Xna.Framework.Rectangle;
+using XVec2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Underway.Desktop;
+
+/// <summary>
+/// Draws every switched-on canvas over the 3D picture, lowest sorting order first; within a canvas
+/// objects draw depth-first, so later children cover earlier ones.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly Fonts fonts;
+    private readonly TextureCache textures;
+    private readonly List<Canvas> canvases = new();
+    private readonly RasterizerState scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private CanvasFit fit;
+    private SamplerState? currentSampler;
+
+    public UiRenderer(GraphicsDevice device, Fonts fonts, TextureCache textures)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        this.textures = textures;
+        batch = new SpriteBatch(device);
+    }
+
+    public void Draw(World world, CanvasFit canvasFit)
+    {
+        fit = canvasFit;
+        canvases.Clear();
+        foreach (var root in world.AllRoots())
+            foreach (var c in root.GetComponentsInChildren<Canvas>())
+                if (c.isActiveAndEnabled) canvases.Add(c);
+        if (canvases.Count == 0) return;
+        // Stable: canvases of one order keep the order they were made in.
+        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToArray();
+
+        currentSampler = SamplerState.LinearClamp;
+        Begin();
+        foreach (var canvas in ordered) DrawTree(canvas.gameObject, canvas);
+        batch.End();
+    }
+
+    private void Begin() =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, currentSampler, DepthStencilState.None, scissorOn);
+
+    private void UseSampler(SamplerState s)
+    {
+        if (s == currentSampler) return;
+        batch.End();
+        currentSampler = s;
+        Begin();
+    }
+
+    private void DrawTree(GameObject go, Canvas owner)
+    {
+        if (!go.activeSelf) return;
+        // A canvas inside another draws in its own turn.
+        var nested = go.GetComponent<Canvas>();
+        if (nested != null && nested != owner) return;
+        foreach (var c in go.Components)
+        {
+            if (!c.enabled) continue;
+            switch (c)
+            {
+                case Image img: DrawImage(img); break;
+                case Text txt: DrawText(txt); break;
+            }
+        }
+        foreach (var child in go.transform.Children) DrawTree(child.gameObject, owner);
+    }
+
+    private XRect ToWindow(Rect r, out float w, out float h)
+    {
+        var topLeft = fit.ToWindow(new System.Numerics.Vector2(r.x, r.yMax));
+        w = r.width * fit.Scale;
+        h = r.height * fit.Scale;
+        return new XRect((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
+            (int)MathF.Round(topLeft.X + w) - (int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y + h) - (int)MathF.Round(topLeft.Y));
+    }
+
+    private void DrawImage(Image img)
+    {
+        var rt = img.gameObject.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var color = img.DrawColor;
+        if (color.a <= 0f) return;
+        var r = rt.WorldRect;
+        if (r.width < 0) r = r with { x = r.xMax, width = -r.width };
+        if (r.height < 0) r = r with { y = r.yMax, height = -r.height };
+        var tex = textures.Get(img.sprite);
+        var src = new XRect(0, 0, tex.Width, tex.Height);
+
+        if (img.sprite != null && img.preserveAspect && img.sprite.Height > 0 && r.height > 0)
+        {
+            var aspect = img.sprite.Width / (float)img.sprite.Height;
+            if (r.width / r.height > aspect)
+            {
+                var w = r.height * aspect;
+                r = r with { x = r.x + (r.width - w) / 2, width = w };
+            }
+            else
+            {
+                var h = r.width / aspect;
+                r = r with { y = r.y + (r.height - h) / 2, height = h };
+            }
+        }
+
+        if (img.type == ImageType.Filled)
+        {
+            var f = img.fillAmount;
+            if (f <= 0f) return;
+            if (img.fillMethod == FillMethod.Horizontal)
+            {
+                var w = r.width * f;
+                var sw = src.Width * f;
+                if (img.fillOrigin == 0) { r = r with { width = w }; src.Width = Math.Max(1, (int)MathF.Round(sw)); }
+                else
+                {
+                    r = r with { x = r.xMax - w, width = w };
+                    var cut = (int)MathF.Round(src.Width - sw);
+                    src = new XRect(Math.Min(cut, src.Width - 1), 0, Math.Max(1, src.Width - cut), src.Height);
+                }
+            }
+            else
+            {
+                var h = r.height * f;
+                var sh = src.Height * f;
+                // Texture rows run from the top; canvas y runs from the bottom.
+                if (img.fillOrigin == 0)
+                {
+                    r = r with { height = h };
+                    var cut = (int)MathF.Round(src.Height - sh);
+                    src = new XRect(0, Math.Min(cut, src.Height - 1), src.Width, Math.Max(1, src.Height - cut));
+                }
+                else
+                {
+                    r = r with { y = r.yMax - h, height = h };
+                    src.Height = Math.Max(1, (int)MathF.Round(sh));
+                }
+            }
+        }
+
+        UseSampler(img.sprite is { Smooth: false } ? SamplerState.PointClamp : SamplerState.LinearClamp);
+        var dest = ToWindow(r, out _, out _);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        batch.Draw(tex, dest, src, ToXna.Premultiplied(color));
+    }
+
+    private void DrawText(Text txt)
+    {
+        if (txt.text.Length == 0) return;
+        var rt = txt.gameObject.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var baseColor = txt.DrawColor;
+        if (baseColor.a <= 0f) return;
+        var layout = txt.Layout();
+        var r = rt.WorldRect;
+        var s = fit.Scale;
+        var topLeft = fit.ToWindow(new System.Numerics.Vector2(r.x, r.yMax));
+        UseSampler(SamplerState.LinearClamp);
+        foreach (var line in layout.Lines)
+        {
+            // Runs of different sizes in one line share its baseline.
+            var lineHeight = line.Height / Math.Max(0.01f, txt.lineSpacing);
+            for (var i = line.First; i < line.First + line.Count; i++)
+            {
+                var p = layout.Pieces[i];
+                if (string.IsNullOrWhiteSpace(p.Text)) continue;
+                var drop = (lineHeight - fonts.LineHeight(p.Size)) * fonts.AscentFraction;
+                var color = p.Color is { } pc ? pc with { a = pc.a * baseColor.a } : baseColor;
+                var font = fonts.Get(p.Size * s, p.Bold);
+                var pos = new XVec2(topLeft.X + p.X * s, topLeft.Y + (p.Y + drop) * s);
+                font.DrawText(batch, p.Text, new XVec2(MathF.Round(pos.X), MathF.Round(pos.Y)), ToXna.Premultiplied(color));
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        scissorOn.Dispose();
+    }
+}

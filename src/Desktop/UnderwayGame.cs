@@ -1,0 +1,214 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Underway.Content;
+using Underway.Engine;
+
+namespace Underway.Desktop;
+
+/// <summary>
+/// The game's window. Each displayed frame reads the mouse into the UI, steps the world once by the
+/// frame time, then draws the cameras' pictures and the canvases over them.
+/// </summary>
+public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
+{
+    private readonly Options options;
+    private readonly FontFiles fontFiles;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly World world;
+    private readonly FileLog log;
+    private Fonts? fonts;
+    private TextureCache? textures;
+    private Renderer3D? renderer3D;
+    private UiRenderer? ui;
+    private RenderTarget2D? shotTarget;
+    private SpriteBatch? blit;
+    private bool wasDown;
+    private System.Numerics.Vector2 lastPointer = new(float.NaN, float.NaN);
+    private int framesDrawn;
+    private bool lastFrame;
+    private int appliedQualityChanges = -1;
+    private int multiSample;
+
+    public UnderwayGame(Options options, FontFiles fontFiles, string dataFolder)
+    {
+        this.options = options;
+        this.fontFiles = fontFiles;
+        DataFolder = dataFolder;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            // Tests step a fixed frame time and want the frames as fast as they come.
+            SynchronizeWithVerticalRetrace = options.FixedStep == null,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Underway";
+
+        Directory.CreateDirectory(dataFolder);
+        log = new FileLog(Path.Combine(dataFolder, "underway.log"));
+        var services = new Services
+        {
+            Prefs = new JsonFilePreferences(Path.Combine(dataFolder, "prefs.json"), log),
+            Log = log,
+            Clock = new SystemClock(),
+            Http = new HttpTextClient(),
+            Network = new SystemNetwork(),
+            Browser = new UrlOpener(log),
+            App = new DesktopAppControl(),
+            DataFolder = dataFolder,
+        };
+        world = new World(services);
+    }
+
+    public string DataFolder { get; }
+    public World World => world;
+
+    /// <summary>Set when a screen named on the command line does not exist.</summary>
+    public string? StartError { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        world.Audio.Backend = MonoGameAudio.Create(log);
+        fonts = new Fonts(fontFiles);
+        world.UI.Measurer = fonts;
+        textures = new TextureCache(GraphicsDevice);
+        renderer3D = new Renderer3D(GraphicsDevice, fonts, textures);
+        ui = new UiRenderer(GraphicsDevice, fonts, textures);
+        blit = new SpriteBatch(GraphicsDevice);
+
+        GameContent.Register(world);
+        var first = options.Screen ?? GameContent.FirstScreen;
+        if (!world.IsRegistered(first))
+        {
+            StartError = $"There is no screen named \"{first}\".";
+            Exit();
+            return;
+        }
+        log.Info($"Underway starts on \"{first}\"; data folder {DataFolder}.");
+        world.SwitchNow(first);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (StartError != null) return;
+        ApplyQuality();
+        ReadPointer();
+        var dt = options.FixedStep ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
+        world.Step(dt);
+        MonoGameAudio.SetMasterVolume(world.Audio.ListenerVolume);
+        if (world.Services.App.QuitRequested) lastFrame = true;
+        if (options.Frames > 0 && framesDrawn + 1 >= options.Frames) lastFrame = true;
+        base.Update(gameTime);
+    }
+
+    private void ReadPointer()
+    {
+        if (!IsActive && options.FixedStep == null) { return; }
+        var m = Mouse.GetState(Window);
+        var p = CanvasFit.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight)
+            .ToCanvas(m.X, m.Y);
+        var down = m.LeftButton == ButtonState.Pressed;
+        if (p != lastPointer)
+        {
+            world.UI.PointerMove(p);
+            lastPointer = p;
+        }
+        if (down && !wasDown) world.UI.PointerDown(p);
+        else if (!down && wasDown) world.UI.PointerUp(p);
+        wasDown = down;
+    }
+
+    private void ApplyQuality()
+    {
+        if (world.Render.QualityChanges == appliedQualityChanges) return;
+        appliedQualityChanges = world.Render.QualityChanges;
+        var want = world.Render.qualityLevel >= 4;
+        if (want == graphics.PreferMultiSampling && appliedQualityChanges > 0) return;
+        graphics.PreferMultiSampling = want;
+        graphics.ApplyChanges();
+        multiSample = GraphicsDevice.PresentationParameters.MultiSampleCount;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (StartError != null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        var shoot = lastFrame && options.Screenshot != null;
+
+        renderer3D!.Prepare(world);
+        if (shoot)
+        {
+            shotTarget = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
+                multiSample, RenderTargetUsage.PreserveContents);
+            GraphicsDevice.SetRenderTarget(shotTarget);
+        }
+        DrawFrame(w, h);
+        if (shoot)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            SaveScreenshot(shotTarget!, options.Screenshot!);
+            blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
+            blit.Draw(shotTarget, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            blit.End();
+        }
+        textures!.EndFrame();
+        renderer3D.EndFrame();
+        base.Draw(gameTime);
+        framesDrawn++;
+        if (lastFrame) Exit();
+    }
+
+    private void DrawFrame(int w, int h)
+    {
+        GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
+        GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Black, 1f, 0);
+        renderer3D!.Draw(world, w, h);
+        GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
+        ui!.Draw(world, CanvasFit.For(w, h));
+    }
+
+    private void SaveScreenshot(RenderTarget2D target, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var temp = full + ".tmp";
+            using (var fs = File.Create(temp)) target.SaveAsPng(fs, target.Width, target.Height);
+            File.Move(temp, full, true);
+            log.Info($"Screenshot written to {full}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The screenshot could not be written to {path}: {e.Message}");
+            ScreenshotFailed = true;
+        }
+    }
+
+    public bool ScreenshotFailed { get; private set; }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            world.Dispose();
+            ui?.Dispose();
+            renderer3D?.Dispose();
+            textures?.Dispose();
+            fonts?.Dispose();
+            shotTarget?.Dispose();
+            blit?.Dispose();
+            (world.Services.Http as IDisposable)?.Dispose();
+            log.Info("Underway closed.");
+            log.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

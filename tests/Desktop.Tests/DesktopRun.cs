@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using System.Globalization;
+using StbImageSharp;
+
+namespace Underway.Desktop.Tests;
+
+/// <summary>What one run of the game's executable left behind.</summary>
+public sealed record RunResult(int ExitCode, bool TimedOut, string Stdout, string Stderr, string DataDir, string? Screenshot)
+{
+    public string LogText => File.Exists(Path.Combine(DataDir, "underway.log")) ? File.ReadAllText(Path.Combine(DataDir, "underway.log")) : "";
+
+    public override string ToString() =>
+        $"exit {ExitCode}{(TimedOut ? " (timed out)" : "")}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+}
+
+/// <summary>An RGBA picture read back from a PNG the game wrote.</summary>
+public sealed class Picture
+{
+    private Picture(int width, int height, byte[] rgba) { Width = width; Height = height; Rgba = rgba; }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgba { get; }
+
+    public static Picture Load(string path)
+    {
+        using var fs = File.OpenRead(path);
+        var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlueAlpha);
+        return new Picture(img.Width, img.Height, img.Data);
+    }
+
+    /// <summary>(r, g, b) of a pixel, x from the left, y from the top.</summary>
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+
+    public int DistinctColours(int limit = 1000)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < Rgba.Length && seen.Count < limit; i += 4)
+            seen.Add(Rgba[i] << 16 | Rgba[i + 1] << 8 | Rgba[i + 2]);
+        return seen.Count;
+    }
+}
+
+/// <summary>
+/// Runs the real game executable (built alongside the tests) in a window: under the current X display,
+/// or inside xvfb-run when there is none. Each run gets a fresh data folder.
+/// </summary>
+public sealed class DesktopRun : IDisposable
+{
+    private static readonly Lazy<string> Root = new(FindRepoRoot);
+    private readonly Process process;
+    private readonly Task<string> stdout;
+    private readonly Task<string> stderr;
+
+    private DesktopRun(Process process, string dataDir, string? screenshot)
+    {
+        this.process = process;
+        DataDir = dataDir;
+        Screenshot = screenshot;
+        stdout = process.StandardOutput.ReadToEndAsync();
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    public static string RepoRoot => Root.Value;
+
+    public string DataDir { get; }
+    public string? Screenshot { get; }
+    public int ProcessId => process.Id;
+
+    /// <summary>The built game, in the same configuration as these tests.</summary>
+    public static string Executable
+    {
+        get
+        {
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Parent?.Name ?? "Debug";
+            var path = Path.Combine(RepoRoot, "src", "Desktop", "bin", configuration, "net10.0", "Underway.dll");
+            if (File.Exists(path)) return path;
+            var build = Process.Start(new ProcessStartInfo("dotnet", ["build", Path.Combine(RepoRoot, "src", "Desktop"), "-c", configuration, "-nologo", "-v", "q"])
+            { UseShellExecute = false })!;
+            build.WaitForExit();
+            if (!File.Exists(path)) throw new FileNotFoundException("The game could not be built.", path);
+            return path;
+        }
+    }
+
+    /// <summary>Runs the game to the end: <paramref name="frames"/> frames at a fixed step, then a screenshot.</summary>
+    public static RunResult Run(int frames = 300, string? screen = null, TimeSpan? timeout = null, params string[] extra)
+    {
+        using var run = Start(frames, screen, extra);
+        return run.WaitForExit(timeout ?? TimeSpan.FromSeconds(180));
+    }
+
+    /// <summary>Starts the game and returns at once, so a test can work the mouse while it runs.</summary>
+    public static DesktopRun Start(int frames = 300, string? screen = null, params string[] extra)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var shot = Path.Combine(dataDir, "screenshot.png");
+        var args = new List<string> { Executable, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot };
+        if (screen != null) args.AddRange(["--screen", screen]);
+        args.AddRange(extra);
+
+        ProcessStartInfo psi;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            psi = new ProcessStartInfo("xvfb-run");
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        else psi = new ProcessStartInfo("dotnet");
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.Environment["ALSOFT_DRIVERS"] ??= "null";
+        psi.Environment["UNDERWAY_DATA_DIR"] = dataDir;
+        return new DesktopRun(Process.Start(psi)!, dataDir, shot);
+    }
+
+    public RunResult WaitForExit(TimeSpan timeout)
+    {
+        var timedOut = !process.WaitForExit(timeout);
+        if (timedOut)
+        {
+            try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            process.WaitForExit();
+        }
+        var shot = Screenshot != null && File.Exists(Screenshot) ? Screenshot : null;
+        return new RunResult(timedOut ? -1 : process.ExitCode, timedOut, stdout.Result, stderr.Result, DataDir, shot);
+    }
+
+    // ------------------------------------------------------------ the mouse, through xdotool (needs DISPLAY)
+
+    /// <summary>The game's X window, once it is mapped.</summary>
+    public string WaitForWindow(TimeSpan? timeout = null)
+    {
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(60));
+        while (DateTime.UtcNow < until && !process.HasExited)
+        {
+            var (code, output) = XDoTool("search", "--onlyvisible", "--name", "^Underway$");
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id != null) return id.Trim();
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("The game's window did not appear.");
+    }
+
+    /// <summary>Moves the pointer to window pixels (x from the left, y from the top).</summary>
+    public void MoveMouse(string window, int x, int y) =>
+        Check(XDoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)));
+
+    public void Click(int button = 1) => Check(XDoTool("click", button.ToString(CultureInfo.InvariantCulture)));
+    public void MouseDown(int button = 1) => Check(XDoTool("mousedown", button.ToString(CultureInfo.InvariantCulture)));
+    public void MouseUp(int button = 1) => Check(XDoTool("mouseup", button.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>Window pixels of a canvas point for a window of the given size (the canvas is fitted and centred).</summary>
+    public static (int X, int Y) CanvasToWindow(float x, float y, int windowWidth = 1280, int windowHeight = 720)
+    {
+        var s = Math.Min(windowWidth / 1280f, windowHeight / 720f);
+        var ox = (windowWidth - 1280f * s) / 2f;
+        var oy = (windowHeight - 720f * s) / 2f;
+        return ((int)MathF.Round(ox + x * s), (int)MathF.Round(oy + (720f - y) * s));
+    }
+
+    private static void Check((int Code, string Output) r)
+    {
+        if (r.Code != 0) throw new InvalidOperationException("xdotool failed: " + r.Output);
+    }
+
+    private static (int Code, string Output) XDoTool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var o = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, o);
+    }
+
+    private static string FindRepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Underway.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("Underway.slnx not found above " + AppContext.BaseDirectory);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        }
+        process.Dispose();
+    }
+}

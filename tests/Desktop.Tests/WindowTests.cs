@@ -1,0 +1,17 @@
+namespace Underway.Desktop.Tests;
+
+/// <summary>The real game in a real window (under Xvfb on machines without a display).</summary>
+public sealed class WindowTests
+{
+    [Fact]
+    public void First_screen_runs_300_frames_and_writes_its_last_frame_as_png()
+    {
+        var run = DesktopRun.Run(frames: 300);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.NotNull(run.Screenshot);
+        var picture = Picture.Load(run.Screenshot!);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.Contains("Underway closed.", run.LogText);
+    }
+}
