@@ -12,5 +12,6 @@ public static class GameContent
     {
         foreach (var name in new[] { "logo", "lic", "gdpr", "menu", "general", "Out" })
             world.Register(name, () => { });
+        world.Register(FirstScreen, LogoScreen.Build);
     }
 }

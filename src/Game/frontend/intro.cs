@@ -1,0 +1,58 @@
+using Underway.Engine;
+
+namespace Underway.Game;
+
+#pragma warning disable CS8981 // the component keeps the game's own lower-case name
+
+/// <summary>
+/// The logo screen: sets the graphics quality, preloads the next screen with the switch held back,
+/// fades the logo in and out over the background, fades the background out and then lets the switch happen.
+/// </summary>
+public sealed class intro : Component
+{
+    public Image? logoImg;
+    public Image? background;
+    public ScreenLoad? menuLoad;
+
+    protected override void Start()
+    {
+        logoImg = transform.GetChild(1).gameObject.GetComponent<Image>();
+        background = transform.GetChild(0).gameObject.GetComponent<Image>();
+
+        world.Render.SetQualityLevel(5, true);
+
+        var prefs = world.Services.Prefs;
+        var next = !prefs.HasKey("firstRun") || prefs.GetInt("firstRun") == 0 ? "lic" : "menu";
+        menuLoad = Screens.LoadAsync(next);
+        menuLoad.allowSceneActivation = false;
+    }
+
+    protected override void Update()
+    {
+        var t = Time.timeSinceLevelLoad;
+        var dt = Time.deltaTime;
+        var logo = logoImg!;
+        var back = background!;
+
+        if (t <= 4f)
+        {
+            if (logo.color.a <= 0.95f) logo.color = new Color(1f, 1f, 1f, logo.color.a + 0.95f * dt);
+            if (logo.color.a >= 0.95f) logo.color = new Color(1f, 1f, 1f, 1f);
+        }
+
+        if (t > 7f)
+        {
+            if (logo.color.a >= 0.1f) logo.color = new Color(1f, 1f, 1f, logo.color.a - 0.95f * dt);
+            if (logo.color.a <= 0.1f)
+            {
+                logo.color = new Color(1f, 1f, 1f, 0f);
+                back.color = new Color(1f, 1f, 1f, back.color.a - 0.95f * dt);
+                if (back.color.a <= 0.1f)
+                {
+                    back.color = new Color(1f, 1f, 1f, 0f);
+                    menuLoad!.allowSceneActivation = true;
+                }
+            }
+        }
+    }
+}
