@@ -1,0 +1,466 @@
+using System.Numerics;
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>
+/// The hangar around the carousel: cab and salon previews of the chosen model, the line panel with
+/// its fades, the exit buttons, the depot orbit, and the launch onto the line behind a black fade.
+/// It sits on the hangar interface's root and reaches its groups by child index.
+/// </summary>
+public partial class Control_angar
+{
+    public Button? selector_btn;
+    public Button? cab_cam;
+    public Button? salon_cam;
+    public Button? cabToAngar;
+    public Button? salonToAngar;
+    public Button? exit;
+    public Button? exitLine;
+    public GameObject? nxtBtn;
+    public GameObject? prevBtn;
+    public trains_rotator? trains_select;
+    public Image? raitingImg;
+    public GameObject? scroll_viewPort;
+    public GameObject? exit_menu;
+
+    public GameObject? cabCam717, salonCam717;
+    public GameObject? cabCam143, salonCam143;
+    public GameObject? cabCam760, salonCam760;
+    public GameObject? cabCam720, salonCam720;
+    public GameObject? cabCam707, salonCam707;
+    public GameObject? cabCam8p6, salonCam8p6;
+
+    public AudioClip? clickBtnSound;
+
+    // The launch.
+    public GameObject? goToLineBgObj;
+    public GameObject? mainCamera;
+    public GameObject? informatorBtn;
+    public GameObject? camSetup;
+    /// <summary>The cab panel, enabled at the launch.</summary>
+    public Component? trainControlScript;
+    /// <summary>The station light and sound, enabled at the launch.</summary>
+    public Component? lSounsScript;
+    public Light? directLight;
+
+    // Found at the start step.
+    public AudioSource? clickSoundSource;
+    public Button? goRoadButton;
+    public Image? goToLineBg;
+
+    public Image? panel;
+    public bool canChangePanelColor;
+    public bool canHidePanelRoute;
+
+    public bool canStartShowLineBg;
+    public float counter_lineBg;
+    public Quaternion rotation = MathEx.Yaw(90f);
+
+    /// <summary>The hangar sound source's volume when the launch began; it is given back once the run is on.</summary>
+    private float? volumeBeforeLaunch;
+
+    /// <summary>Preview cameras per model: (cab, salon).</summary>
+    private (GameObject? Cab, GameObject? Salon)? PreviewRow(string id) => id switch
+    {
+        "81-717" => (cabCam717, salonCam717),
+        "R143" => (cabCam143, salonCam143),
+        "81-760" => (cabCam760, salonCam760),
+        "81-720" => (cabCam720, salonCam720),
+        "81-707" => (cabCam707, salonCam707),
+        "81-717.6" => (cabCam8p6, salonCam8p6),
+        _ => null,
+    };
+
+    private GameObject Child(int i) => transform.GetChild(i).gameObject;
+
+    private static void Wire(Button? b, Action handler) => b?.onClick.AddListener(handler);
+
+    private Button? LineEntry(int line) =>
+        transform.GetChild(7).GetChild(0).GetChild(0).GetChild(0).GetChild(line).gameObject.GetComponent<Button>();
+
+    protected override void Start()
+    {
+        var services = world.Services;
+        services.App.KeepAwake = true;
+
+        if (services.Prefs.GetInt("isReviewed") == 0)
+        {
+            // An optional question: a missing bridge or a failing call must not take the hangar down.
+            try
+            {
+                var bridge = GameObject.FindObjectOfType<AndroidUtils>()
+                             ?? throw new InvalidOperationException("no AndroidUtils in the loaded screens");
+                var reviewed = bridge.RequestReviewState();
+                services.Log.Info("isReviewed: " + (reviewed ? 1 : 0));
+                services.Prefs.SetInt("isReviewed", reviewed ? 1 : 0);
+            }
+            catch (Exception e)
+            {
+                services.Log.Warning("isReviewed: review state not available: " + e.Message);
+            }
+        }
+
+        clickSoundSource = GetComponent<AudioSource>();
+
+        Wire(cab_cam, cabCam);
+        Wire(cabToAngar, cabCamToAngar);
+        Wire(salon_cam, indoorCam);
+        Wire(salonToAngar, indoorCamToAngar);
+        Wire(selector_btn, selectorClick);
+        Wire(LineEntry(1), firstLevelClick);
+        Wire(transform.GetChild(7).GetChild(1).GetChild(0).gameObject.GetComponent<Button>(), backToTrainSelect);
+        Wire(LineEntry(2), secondLevelClick);
+        Wire(LineEntry(3), thirdLevelClick);
+        Wire(LineEntry(4), fourLevelClick);
+        Wire(LineEntry(5), fiveLevelClick);
+
+        world.Render.SetQualityLevel(services.Prefs.GetInt("qual"), true);
+        world.Render.realtimeReflectionProbes = services.Prefs.GetInt("reflections") == 1;
+
+        goRoadButton = transform.GetChild(7).GetChild(1).GetChild(1).gameObject.GetComponent<Button>();
+        Wire(goRoadButton, showLineBgInit);
+
+        goToLineBg = goToLineBgObj?.GetComponent<Image>();
+
+        Wire(exit, exitClick);
+        Wire(exitLine, exitClick);
+    }
+
+    private void Click() => clickSoundSource?.PlayOneShot(clickBtnSound);
+
+    // ---------------------------------------------------------------- line panel
+
+    public void selectorClick()
+    {
+        Click();
+        canChangePanelColor = true;
+        canHidePanelRoute = false; // the latest request wins
+        if (raitingImg != null) raitingImg.enabled = false;
+        nxtBtn?.SetActive(false);
+        prevBtn?.SetActive(false);
+        Child(3).SetActive(false);
+        Child(4).SetActive(false);
+        var lines = transform.GetChild(7);
+        lines.GetChild(0).gameObject.SetActive(true);
+        lines.GetChild(1).gameObject.SetActive(true);
+        transform.GetChild(8).GetChild(3).gameObject.SetActive(true);
+        scroll_viewPort?.SetActive(false);
+    }
+
+    public void backToTrainSelect()
+    {
+        Click();
+        canHidePanelRoute = true;
+        canChangePanelColor = false; // the latest request wins
+        if (raitingImg != null) raitingImg.enabled = true;
+        ShowArrowsByEndRule();
+        Child(3).SetActive(true);
+        Child(4).SetActive(true);
+        transform.GetChild(8).GetChild(3).gameObject.SetActive(false);
+        scroll_viewPort?.SetActive(true);
+    }
+
+    public void firstLevelClick() => ChooseLine(1);
+    public void secondLevelClick() => ChooseLine(2);
+    public void thirdLevelClick() => ChooseLine(3);
+    public void fourLevelClick() => ChooseLine(4);
+    public void fiveLevelClick() => ChooseLine(5);
+
+    private void ChooseLine(int line)
+    {
+        Click();
+        lineIndex = line;
+        deselectAllLines();
+        SetEntryAlpha(line, 1f);
+        if (goRoadButton != null) goRoadButton.interactable = true;
+    }
+
+    public void deselectAllLines()
+    {
+        for (var line = 1; line <= 5; line++) SetEntryAlpha(line, 0f);
+    }
+
+    private void SetEntryAlpha(int line, float alpha)
+    {
+        var img = LineEntry(line)?.gameObject.GetComponent<Image>();
+        if (img != null) img.color = img.color.WithAlpha(alpha);
+    }
+
+    /// <summary>The carousel's next arrow unless at the last entry, its previous arrow unless at the first.</summary>
+    private void ShowArrowsByEndRule()
+    {
+        var index = trains_select?.current_index ?? 0;
+        if (index != 5) trains_select?.next_btn?.SetActive(true);
+        if (index != 0) trains_select?.prev_btn?.SetActive(true);
+    }
+
+    // ---------------------------------------------------------------- previews
+
+    public void cabCam()
+    {
+        Click();
+        nxtBtn?.SetActive(false);
+        prevBtn?.SetActive(false);
+        selector_btn?.gameObject.SetActive(false);
+        Child(3).SetActive(false);
+        Child(5).SetActive(true);
+        Child(4).SetActive(true);
+        Child(6).SetActive(false);
+        if (PreviewRow(currentTrain) is { } row)
+        {
+            row.Cab?.SetActive(true);
+            row.Salon?.SetActive(false);
+            SetRotator(row.Cab, true);
+            SetRotator(row.Salon, false);
+        }
+    }
+
+    public void indoorCam()
+    {
+        Click();
+        selector_btn?.gameObject.SetActive(false);
+        nxtBtn?.SetActive(false);
+        prevBtn?.SetActive(false);
+        Child(4).SetActive(false);
+        Child(6).SetActive(true);
+        Child(3).SetActive(true);
+        Child(5).SetActive(false);
+        if (PreviewRow(currentTrain) is { } row)
+        {
+            row.Salon?.SetActive(true);
+            row.Cab?.SetActive(false);
+            SetRotator(row.Cab, false);
+            SetRotator(row.Salon, true);
+        }
+    }
+
+    public void cabCamToAngar()
+    {
+        Click();
+        selector_btn?.gameObject.SetActive(true);
+        ShowArrowsByEndRule();
+        Child(3).SetActive(true);
+        Child(5).SetActive(false);
+        if (PreviewRow(currentTrain) is { } row)
+        {
+            row.Cab?.SetActive(false);
+            SetRotator(row.Cab, false);
+        }
+    }
+
+    public void indoorCamToAngar()
+    {
+        Click();
+        selector_btn?.gameObject.SetActive(true);
+        ShowArrowsByEndRule();
+        Child(4).SetActive(true);
+        Child(6).SetActive(false);
+        if (PreviewRow(currentTrain) is { } row)
+        {
+            row.Salon?.SetActive(false);
+            SetRotator(row.Salon, false);
+        }
+    }
+
+    private static void SetRotator(GameObject? camera, bool on)
+    {
+        var r = camera?.GetComponent<OrbitRotator>();
+        if (r != null) r.enabled = on;
+    }
+
+    public void exitClick()
+    {
+        Click();
+        exit_menu?.SetActive(true);
+    }
+
+    public void hideAllUI()
+    {
+        for (var i = 0; i <= 8; i++) Child(i).SetActive(false);
+    }
+
+    /// <summary>Lets the depot turn under the player's drag, or stops it.</summary>
+    public static void cmeraActive(bool toActivate)
+    {
+        var r = GameObject.Find("depo")?.GetComponent<OrbitRotator>();
+        if (r != null) r.enabled = toActivate;
+    }
+
+    // ---------------------------------------------------------------- frame
+
+    protected override void Update() => Advance(Time.deltaTime);
+
+    /// <summary>One frame of the line-panel fades and the launch, <paramref name="dt"/> game seconds long.</summary>
+    public void Advance(float dt)
+    {
+        if (canChangePanelColor)
+        {
+            var lines = Child(7);
+            lines.SetActive(true);
+            panel = lines.GetComponent<Image>();
+            var a = panel?.color.a ?? 0f;
+            if (a <= 1f)
+            {
+                a += 0.97f * dt;
+                if (clickSoundSource != null) clickSoundSource.volume = MathF.Max(0.32f, clickSoundSource.volume - 0.4f * dt);
+            }
+            if (a >= 0.7f)
+            {
+                a = 0.7f;
+                canChangePanelColor = false;
+            }
+            if (panel != null) panel.color = new Color(0f, 0f, 0f, a);
+        }
+
+        if (canHidePanelRoute)
+        {
+            var lines = transform.GetChild(7);
+            lines.GetChild(0).gameObject.SetActive(false);
+            lines.GetChild(1).gameObject.SetActive(false);
+            var a = (panel?.color.a ?? 0f) - 0.97f * dt;
+            if (clickSoundSource != null) clickSoundSource.volume = MathF.Min(0.617f, clickSoundSource.volume + 0.5f * dt);
+            if (a <= 0.1f)
+            {
+                a = 0f;
+                canHidePanelRoute = false;
+                lines.gameObject.SetActive(false);
+            }
+            if (panel != null) panel.color = new Color(0f, 0f, 0f, a);
+        }
+
+        if (canStartShowLineBg)
+        {
+            goToLineBgObj?.SetActive(true);
+            var a = OverlayAlpha + 0.7f * dt;
+            if (clickSoundSource != null) clickSoundSource.volume = MathF.Max(0f, clickSoundSource.volume - 0.7f * dt);
+            if (a >= 1f)
+            {
+                a = 1f;
+                counter_lineBg += dt;
+            }
+            OverlayAlpha = a;
+        }
+
+        if (counter_lineBg >= 1f)
+        {
+            if (OverlayAlpha >= 1f) goToLine();
+            canStartShowLineBg = false;
+            var a = OverlayAlpha - 0.7f * dt;
+            if (a <= 0f)
+            {
+                a = 0f;
+                goToLineBgObj?.SetActive(false);
+                mainCamera?.SetActive(false);
+                counter_lineBg = 0f;
+                RestoreHangarSound();
+            }
+            OverlayAlpha = a;
+        }
+    }
+
+    private float OverlayAlpha
+    {
+        get => goToLineBg?.color.a ?? 0f;
+        set { if (goToLineBg != null) goToLineBg.color = new Color(0f, 0f, 0f, value); }
+    }
+
+    // ---------------------------------------------------------------- launch
+
+    public void showLineBgInit()
+    {
+        Click();
+        if (!canStartShowLineBg && counter_lineBg == 0f && clickSoundSource != null)
+            volumeBeforeLaunch ??= clickSoundSource.volume;
+        canStartShowLineBg = true;
+    }
+
+    /// <summary>
+    /// The fade has silenced the hangar's source; its ambience stays off in the run, but the clicks
+    /// still played on it (the exit buttons) must be heard again.
+    /// </summary>
+    private void RestoreHangarSound()
+    {
+        if (clickSoundSource == null || volumeBeforeLaunch is not { } v) return;
+        clickSoundSource.Stop();
+        clickSoundSource.volume = v;
+        volumeBeforeLaunch = null;
+    }
+
+    /// <summary>Per model: car turn, the two mounts, the head car's depot child, the two cars' poses, the train root's child 2 x, the cab camera.</summary>
+    private sealed record MountRow(
+        string Id, Quaternion Turn, Vector3 HeadMount, Vector3 SecondMount, int DepotChild,
+        Vector3 HeadPos, Func<Quaternion, Quaternion> HeadRot, Vector3 SecondPos, Func<Quaternion, Quaternion> SecondRot,
+        float Child2X, Func<Control_angar, GameObject?> CabCamera);
+
+    private static readonly Func<Quaternion, Quaternion> Turned = q => q;
+    private static readonly Func<Quaternion, Quaternion> NoTurn = _ => Quaternion.Identity;
+
+    private static readonly MountRow[] MountTable =
+    {
+        new("R143", MathEx.Yaw(90f), new(0f, -0.16f, 0f), new(-18.01f, -0.16f, 0f), 0,
+            Vector3.Zero, Turned, Vector3.Zero, Turned, 6.848f, c => c.cabCam143),
+        new("81-717", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-19.8f, -0.21f, 0f), 2,
+            Vector3.Zero, Turned, Vector3.Zero, _ => MathEx.Euler(180f, 180f, 0f), 7.773f, c => c.cabCam717),
+        new("81-760", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-23.13f, -0.21f, 0f), 4,
+            new(0f, 0.203f, 0f), NoTurn, new(0.54f, 0.203f, 0f), Turned, 10.944f, c => c.cabCam760),
+        new("81-720", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-20.39f, -0.21f, 0f), 6,
+            Vector3.Zero, Turned, Vector3.Zero, Turned, 7.773f, c => c.cabCam720),
+        new("81-707", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-20.39f, -0.21f, 0f), 8,
+            Vector3.Zero, Turned, new(0.61f, 0f, 0f), NoTurn, 7.773f, c => c.cabCam707),
+        new("81-717.6", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-20.39f, -0.21f, 0f), 10,
+            Vector3.Zero, Turned, new(-0.3f, 0f, 0f), Turned, 7.773f, c => c.cabCam8p6),
+    };
+
+    /// <summary>Mounts the chosen model's two cars at the start of the line and switches the hangar over to the run.</summary>
+    public void goToLine()
+    {
+        foreach (var row in MountTable)
+        {
+            if (row.Id != currentTrain) continue;
+            rotation = row.Turn;
+            var depo = GameObject.Find("depo") ?? throw new InvalidOperationException("The depot \"depo\" is missing.");
+            var headMount = Required("start_position_head_car").transform;
+            var secondMount = Required("start_position_car").transform;
+            headMount.LocalPosition = row.HeadMount;
+            secondMount.LocalPosition = row.SecondMount;
+
+            depo.transform.GetChild(row.DepotChild).SetParent(headMount);
+            var head = headMount.GetChild(0);
+            head.LocalPosition = row.HeadPos;
+            head.LocalRotation = row.HeadRot(rotation);
+
+            // The head car has left the depot, so the second car now sits at the same index.
+            depo.transform.GetChild(row.DepotChild).SetParent(secondMount);
+            var second = secondMount.GetChild(0);
+            second.LocalPosition = row.SecondPos;
+            second.LocalRotation = row.SecondRot(rotation);
+
+            depo.SetActive(false);
+            hideAllUI();
+            Child(9).SetActive(true);
+            Required("start_position_head").transform.GetChild(2).LocalPosition = new Vector3(row.Child2X, 0f, 0f);
+            row.CabCamera(this)?.SetActive(true);
+        }
+
+        informatorBtn?.SetActive(true);
+        if (trainControlScript != null) trainControlScript.enabled = true;
+        if (directLight != null) directLight.enabled = false;
+        world.Render.ambientLight = new Color(0.6f, 0.5f, 0.2f, 1f);
+        Child(22).SetActive(true);
+        Child(23).SetActive(true);
+        if (lSounsScript != null) lSounsScript.enabled = true;
+        camSetup?.SetActive(true);
+        try
+        {
+            advertisement_system.ShowLoadedInterstitial();
+        }
+        catch (Exception e)
+        {
+            world.Services.Log.Info(e.Message);
+        }
+    }
+
+    private static GameObject Required(string name) =>
+        GameObject.Find(name) ?? throw new InvalidOperationException($"The object \"{name}\" is missing.");
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>
+/// The hangar's carousel of the six train models: the arrows step through them without wrapping,
+/// each step shows the entry's name, top speed and pictures, labels the arrows with the neighbours
+/// and sets the chosen model; the hangar camera glides to the entry's viewpoint in the depot.
+/// </summary>
+public sealed class trains_rotator : Component
+{
+    public int current_index;
+
+    public readonly string[] names_simple = { "81-717", "81-760", "R143", "81-720", "81-707", "81-717.6" };
+    public readonly string[] names = { "81-717(M)/L20", "81-760(M)/S95", "R143(M)", "81-720(M)/S80", "81-707(M)/L1", "81-717.6(M)/S5" };
+    public readonly string[] spds = { "90 km/h", "90 km/h", "89 km/h", "100 km/h", "90 km/h", "90 km/h" };
+    public readonly Vector3[] camera_pos = new Vector3[6];
+    public readonly Quaternion[] camera_rot = new Quaternion[6];
+
+    public Texture2D?[] cab_button_textures = new Texture2D?[6];
+    public Texture2D?[] indoor_button_textures = new Texture2D?[6];
+    public Texture2D?[] raiting = new Texture2D?[6];
+
+    public Image? cab_image;
+    public Image? indoor_img;
+    public Image? raiting_img;
+    public Text? max_spd;
+    public Text? name_train;
+    public GameObject? next_btn;
+    public GameObject? prev_btn;
+    public Text? next_btn_text;
+    public Text? prev_btn_text;
+    public GameObject? main_camera;
+    public AudioSource? mainAudio;
+    public AudioClip? checkSound;
+
+    /// <summary>Viewpoint of each entry in the depot: world position and yaw in degrees.</summary>
+    private static readonly (Vector3 Position, float Yaw)[] Viewpoints =
+    {
+        (new Vector3(6.69f, -1.18f, 9.18f), -53.014f),
+        (new Vector3(1.79f, -1.18f, 2.68f), -53.014f),
+        (new Vector3(3.68f, -1.18f, -3.49f), -121.34f),
+        (new Vector3(10.68f, -1.18f, -10.03f), -121.34f),
+        (new Vector3(9.22f, -1.18f, -4.08f), 118.79f),
+        (new Vector3(8.5f, -1.18f, 4.3f), 61.33f),
+    };
+
+    protected override void Start()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            camera_pos[i] = Viewpoints[i].Position;
+            camera_rot[i] = MathEx.Yaw(Viewpoints[i].Yaw);
+        }
+        next_btn?.GetComponent<Button>()?.onClick.AddListener(next_button_click);
+        prev_btn?.GetComponent<Button>()?.onClick.AddListener(prev_button_click);
+    }
+
+    public void next_button_click()
+    {
+        mainAudio?.PlayOneShot(checkSound);
+        current_index++;
+        if (current_index == 5) next_btn?.SetActive(false);
+        if (current_index != 0) prev_btn?.SetActive(true);
+        change_all();
+    }
+
+    public void prev_button_click()
+    {
+        mainAudio?.PlayOneShot(checkSound);
+        current_index--;
+        if (current_index == 0) prev_btn?.SetActive(false);
+        if (current_index != 5) next_btn?.SetActive(true);
+        change_all();
+    }
+
+    public void change_all()
+    {
+        var i = current_index;
+        if (raiting_img != null) raiting_img.sprite = raiting[i];
+        if (cab_image != null) cab_image.sprite = cab_button_textures[i];
+        if (indoor_img != null) indoor_img.sprite = indoor_button_textures[i];
+        if (max_spd != null) max_spd.text = spds[i];
+        if (name_train != null) name_train.text = names[i];
+        if (i != 5 && next_btn_text != null) next_btn_text.text = names_simple[i + 1];
+        if (i != 0 && prev_btn_text != null) prev_btn_text.text = names_simple[i - 1];
+        Control_angar.currentTrain = names_simple[i];
+    }
+
+    protected override void Update()
+    {
+        if (main_camera == null) return;
+        var t = main_camera.transform;
+        var p = t.Position;
+        var target = camera_pos[current_index];
+        if (Vector3.DistanceSquared(p, target) < 1e-10f) return;
+        t.Position = p + (target - p) * 0.1f;
+        t.Rotation = Quaternion.Lerp(t.Rotation, camera_rot[current_index], 0.1f);
+    }
+}
