@@ -36,13 +36,13 @@ public static class Program
         }
 
         using var game = new UnderwayGame(options, fonts, dataFolder);
-        game.Run();
         if (game.StartError != null)
         {
             Console.Error.WriteLine(game.StartError);
             Console.Error.WriteLine(Options.Usage);
             return 2;
         }
+        game.Run();
         return game.ScreenshotFailed ? 1 : 0;
     }
 }

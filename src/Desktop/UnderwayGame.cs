@@ -63,13 +63,30 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             DataFolder = dataFolder,
         };
         world = new World(services);
+        GameContent.Register(world);
+        FirstScreen = options.Screen ?? GameContent.FirstScreen;
+        if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";
+        Window.ClientSizeChanged += OnResize;
+    }
+
+    /// <summary>The screen the game opens on.</summary>
+    public string FirstScreen { get; }
+
+    private void OnResize(object? sender, EventArgs e)
+    {
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        graphics.ApplyChanges();
     }
 
     public string DataFolder { get; }
     public World World => world;
 
     /// <summary>Set when a screen named on the command line does not exist.</summary>
-    public string? StartError { get; private set; }
+    public string? StartError { get; }
 
     protected override void Initialize()
     {
@@ -82,21 +99,12 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         ui = new UiRenderer(GraphicsDevice, fonts, textures);
         blit = new SpriteBatch(GraphicsDevice);
 
-        GameContent.Register(world);
-        var first = options.Screen ?? GameContent.FirstScreen;
-        if (!world.IsRegistered(first))
-        {
-            StartError = $"There is no screen named \"{first}\".";
-            Exit();
-            return;
-        }
-        log.Info($"Underway starts on \"{first}\"; data folder {DataFolder}.");
-        world.SwitchNow(first);
+        log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}.");
+        world.SwitchNow(FirstScreen);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (StartError != null) return;
         ApplyQuality();
         ReadPointer();
         var dt = options.FixedStep ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
@@ -109,7 +117,6 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
 
     private void ReadPointer()
     {
-        if (!IsActive && options.FixedStep == null) { return; }
         var m = Mouse.GetState(Window);
         var p = CanvasFit.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight)
             .ToCanvas(m.X, m.Y);
@@ -137,7 +144,6 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (StartError != null) return;
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         var shoot = lastFrame && options.Screenshot != null;

@@ -76,13 +76,14 @@ public sealed class DesktopRun : IDisposable
     {
         get
         {
-            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Parent?.Name ?? "Debug";
+            // The tests run from tests/Desktop.Tests/bin/<configuration>/net10.0/.
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent?.Name ?? "Debug";
             var path = Path.Combine(RepoRoot, "src", "Desktop", "bin", configuration, "net10.0", "Underway.dll");
             if (File.Exists(path)) return path;
             var build = Process.Start(new ProcessStartInfo("dotnet", ["build", Path.Combine(RepoRoot, "src", "Desktop"), "-c", configuration, "-nologo", "-v", "q"])
             { UseShellExecute = false })!;
             build.WaitForExit();
-            if (!File.Exists(path)) throw new FileNotFoundException("The game could not be built.", path);
+            if (build.ExitCode != 0 || !File.Exists(path)) throw new FileNotFoundException("The game could not be built.", path);
             return path;
         }
     }
@@ -152,7 +153,16 @@ public sealed class DesktopRun : IDisposable
     public void MoveMouse(string window, int x, int y) =>
         Check(XDoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)));
 
-    public void Click(int button = 1) => Check(XDoTool("click", button.ToString(CultureInfo.InvariantCulture)));
+    /// <summary>
+    /// Presses and releases a button with a pause between: the game reads the mouse once a frame,
+    /// so a press and release inside one frame would go unseen (as with a real mouse).
+    /// </summary>
+    public void Click(int button = 1, int holdMilliseconds = 100)
+    {
+        MouseDown(button);
+        Thread.Sleep(holdMilliseconds);
+        MouseUp(button);
+    }
     public void MouseDown(int button = 1) => Check(XDoTool("mousedown", button.ToString(CultureInfo.InvariantCulture)));
     public void MouseUp(int button = 1) => Check(XDoTool("mouseup", button.ToString(CultureInfo.InvariantCulture)));
 

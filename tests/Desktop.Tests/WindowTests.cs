@@ -14,4 +14,16 @@ public sealed class WindowTests
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.Contains("Underway closed.", run.LogText);
     }
+
+    [Theory]
+    [InlineData("--frames", "none")]
+    [InlineData("--screen", "no-such-screen")]
+    public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        var run = DesktopRun.Run(frames: 1, extra: args);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("Usage:", run.Stderr);
+        Assert.Null(run.Screenshot);
+    }
 }

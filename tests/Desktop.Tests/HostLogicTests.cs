@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Underway.Desktop.Tests;
+
+/// <summary>The host's own arithmetic and parsing, without a window.</summary>
+public sealed class HostLogicTests
+{
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--windowed", "1280")]
+    [InlineData("--windowed", "1280x")]
+    [InlineData("--windowed", "10x10")]
+    [InlineData("--fixed-step", "0")]
+    [InlineData("--fixed-step", "abc")]
+    [InlineData("--data-dir", "--frames", "3")]
+    [InlineData("--fullscreen")]
+    public void Bad_options_are_refused(params string[] args)
+    {
+        var e = Assert.Throws<FormatException>(() => Options.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void Options_are_read_with_their_defaults()
+    {
+        var bare = Options.Parse([]);
+        Assert.Equal((1280, 720, 0, null, null), (bare.Width, bare.Height, bare.Frames, bare.FixedStep, bare.Screen));
+
+        // --fixed-step without a value must not swallow the next option.
+        var o = Options.Parse(["--fixed-step", "--frames", "5", "--windowed", "800x600", "--screen", "menu", "--screenshot", "a.png", "--data-dir", "d"]);
+        Assert.Equal(1f / 60f, o.FixedStep);
+        Assert.Equal((5, 800, 600, "menu", "a.png", "d"), (o.Frames, o.Width, o.Height, o.Screen, o.Screenshot, o.DataDir));
+
+        Assert.Equal(0.015625f, Options.Parse(["--fixed-step", "0.015625"]).FixedStep);
+    }
+
+    [Theory]
+    // window size, window pixel, the canvas point under it
+    [InlineData(1280, 720, 0, 0, 0, 720)]
+    [InlineData(1280, 720, 640, 720, 640, 0)]
+    [InlineData(1920, 1080, 960, 270, 640, 540)]
+    // taller than 16:9: the canvas is centred with bands above and below
+    [InlineData(1280, 1000, 0, 140, 0, 720)]
+    [InlineData(1280, 1000, 1280, 860, 1280, 0)]
+    // wider: bands left and right
+    [InlineData(2000, 720, 360, 0, 0, 720)]
+    public void Window_pixels_map_to_canvas_units(int w, int h, float px, float py, float cx, float cy)
+    {
+        var fit = CanvasFit.For(w, h);
+        var c = fit.ToCanvas(px, py);
+        Assert.Equal(cx, c.X, 3);
+        Assert.Equal(cy, c.Y, 3);
+        var back = fit.ToWindow(c);
+        Assert.True(Vector2.Distance(new Vector2(px, py), back) < 1e-3f, $"{back}");
+        var (hx, hy) = DesktopRun.CanvasToWindow(cx, cy, w, h);
+        Assert.Equal(((int)px, (int)py), (hx, hy));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 1f)]
+    [InlineData(0.5f, -1f)]
+    [InlineData(1.5f, 0.5849625f)]
+    [InlineData(8f, 1f)]
+    [InlineData(0.1f, -1f)]
+    public void Playback_rate_becomes_an_octave_offset_within_one_octave(float rate, float octaves) =>
+        Assert.Equal(octaves, MonoGameAudio.OctavesFor(rate), 5);
+
+    [Fact]
+    public void Samples_become_16_bit_little_endian_and_clamp()
+    {
+        var pcm = MonoGameAudio.ToPcm16([0f, 1f, -1f, 2f, -7f, float.NaN, 0.5f]);
+        short At(int i) => (short)(pcm[2 * i] | pcm[2 * i + 1] << 8);
+        Assert.Equal(14, pcm.Length);
+        Assert.Equal(new short[] { 0, 32767, -32767, 32767, -32767, 0, 16384 }, Enumerable.Range(0, 7).Select(At).ToArray());
+        Assert.Equal((byte)0xFF, pcm[2]);
+        Assert.Equal((byte)0x7F, pcm[3]);
+    }
+}
