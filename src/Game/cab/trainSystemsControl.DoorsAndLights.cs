@@ -1,0 +1,173 @@
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>The cab panel's doors, cab light and head light buttons.</summary>
+public partial class trainSystemsControl
+{
+    /// <summary>The built-in light-mapped diffuse shader the simple-graphics swap puts on the tunnel walls.</summary>
+    public const string LightMappedShaderName = "Legacy Shaders/Lightmapped/Diffuse";
+
+    private static readonly int[] TurnSwapSlots = { 0, 1, 2, 4, 8, 9 };
+
+    /// <summary>The chosen model's two door sides, found at each doors press.</summary>
+    public Animator? LeftDoorsAnimator, RightDoorsAnimator;
+
+    /// <summary>Switches the chosen model's cab light on or off.</summary>
+    partial void cabLightFunction()
+    {
+        var row = CabModelParts.Of(currentTrain);
+        if (row != null) cabLight = ModelPart(row, CabModelParts.CabLight).GetComponent<Light>();
+        OneShotUnit().PlayOneShot(anyChangeAudio);
+        var light = cabLight ?? throw new InvalidOperationException($"No cab light for the model \"{currentTrain}\".");
+        var indicator = MustHave(cabLightButtonIndicator, nameof(cabLightButtonIndicator));
+        if (light.enabled)
+        {
+            light.enabled = false;
+            indicator.color = PanelColors.panelGrey;
+        }
+        else
+        {
+            light.enabled = true;
+            indicator.color = PanelColors.panelGreen;
+        }
+    }
+
+    /// <summary>
+    /// Switches the chosen model's head light and its beam on or off. Under simple graphics the tunnel
+    /// walls take a light-mapped shader whose light map comes and goes with the head light.
+    /// </summary>
+    partial void headLightFunction()
+    {
+        var row = CabModelParts.Of(currentTrain);
+        if (row != null)
+        {
+            headLight = ModelPart(row, CabModelParts.HeadLight).GetComponent<Light>();
+            headLightTextureObj = ModelPart(row, CabModelParts.HeadLightBeam);
+        }
+        OneShotUnit().PlayOneShot(anyChangeAudio);
+        var light = headLight ?? throw new InvalidOperationException($"No head light for the model \"{currentTrain}\".");
+        var beam = MustHave(headLightTextureObj, nameof(headLightTextureObj));
+        var indicator = MustHave(headLightButtonIndicator, nameof(headLightButtonIndicator));
+        var prefs = world.Services.Prefs;
+        var simple = prefs.HasKey("simpleGraphics") && prefs.GetInt("simpleGraphics") == 1;
+
+        if (light.enabled)
+        {
+            light.enabled = false;
+            beam.SetActive(false);
+            indicator.color = PanelColors.panelGrey;
+            if (!simple) return;
+            var (str, turn) = TunnelMaterials();
+            for (var i = 0; i < 6; i++) str[i].SetTexture("_LightMap", null);
+            foreach (var i in TurnSwapSlots) turn[i].SetTexture("_LightMap", null);
+            return;
+        }
+
+        light.enabled = true;
+        beam.SetActive(true);
+        indicator.color = PanelColors.panelGreen;
+        if (!simple) return;
+
+        var (s, t) = TunnelMaterials();
+        light.intensity = 0.4f;
+        var shader = Shader.Find(LightMappedShaderName)
+            ?? throw new InvalidOperationException($"Shader \"{LightMappedShaderName}\" not found.");
+        for (var i = 0; i < 6; i++) s[i].shader = shader;
+        s[0].SetTexture("_LightMap", lightMap);
+        s[0].SetTexture("_MainTex", wallTexture);
+        foreach (var i in TurnSwapSlots) t[i].shader = shader;
+        t[4].SetTexture("_LightMap", lightMap);
+        t[4].SetTexture("_MainTex", wallTexture);
+        foreach (var i in new[] { 0, 1, 2, 8, 9 }) t[i].SetTexture("_LightMap", lightMap);
+        foreach (var i in new[] { 3, 1, 2, 4, 5 }) s[i].SetTexture("_LightMap", lightMap);
+        for (var i = 0; i < 6; i++) s[i].color = firsterColors[i];
+        for (var i = 0; i < 6; i++) t[TurnSwapSlots[i]].color = seconderColors[i];
+    }
+
+    /// <summary>
+    /// Opens or closes the chosen model's doors. The controller is locked while the doors are open; closing
+    /// them frees it again only once the start-up's first fill of the air is complete (until then the fill
+    /// frees it).
+    /// </summary>
+    partial void doorsControlFunction()
+    {
+        var row = CabModelParts.Of(currentTrain);
+        if (row != null)
+        {
+            LeftDoorsAnimator = ModelPart(row, row.LeftDoors).GetComponent<Animator>();
+            RightDoorsAnimator = ModelPart(row, row.RightDoors).GetComponent<Animator>();
+        }
+        var down = MustHave(controllerDown, nameof(controllerDown));
+        var up = MustHave(controllerUp, nameof(controllerUp));
+        var heading = MustHave(controllerHeading, nameof(controllerHeading));
+        down.interactable = false;
+        up.interactable = false;
+        var hub = GameObject.FindObjectOfType<TextTranslationHub>()
+            ?? throw new InvalidOperationException("No translation service in the screen.");
+        heading.text = hub.GetTextById("@controller_lock");
+        heading.color = PanelColors.red;
+        var unit = OneShotUnit();
+        unit.PlayOneShot(anyChangeAudio);
+
+        var left = LeftDoorsAnimator ?? throw new InvalidOperationException($"No left doors for the model \"{currentTrain}\".");
+        var right = RightDoorsAnimator ?? throw new InvalidOperationException($"No right doors for the model \"{currentTrain}\".");
+        var indicator = MustHave(doorsButtonIndicator, nameof(doorsButtonIndicator));
+        var r143Sounds = row?.R143DoorSounds ?? false;
+        if (doorsClosed)
+        {
+            unit.PlayOneShot(r143Sounds ? r143DoorsOpen : _717dooropen);
+            left.Play(CabModelParts.DoorsOpenState);
+            right.Play(CabModelParts.DoorsOpenState);
+            indicator.color = PanelColors.panelGreen;
+            var button = MustHave(doorsButton, nameof(doorsButton)).GetComponent<Button>()
+                ?? throw new InvalidOperationException("The doors button object has no button.");
+            button.interactable = false;
+            doorsClosed = false;
+        }
+        else
+        {
+            unit.PlayOneShot(r143Sounds ? r143DoorsClosed : _717doorsclose);
+            left.Play(CabModelParts.DoorsCloseState);
+            right.Play(CabModelParts.DoorsCloseState);
+            indicator.color = PanelColors.red;
+            if (AirFilledForTheRun())
+            {
+                if (controllerValInt != 0) down.interactable = true;
+                if (controllerValInt != 6) up.interactable = true;
+                heading.color = PanelColors.white;
+                heading.text = hub.GetTextById("@controller_text");
+            }
+            doorsClosed = true;
+        }
+    }
+
+    /// <summary>The start-up's first fill is complete (true when the screen has no start-up sequence).</summary>
+    private static bool AirFilledForTheRun()
+    {
+        var prepare = GameObject.FindObjectOfType<train_prepare>(includeInactive: true);
+        return prepare == null || prepare.canManageCompressor;
+    }
+
+    private AudioSource OneShotUnit() => MustHave(audioUnit, nameof(audioUnit));
+
+    private GameObject ModelPart(CabModelParts row, string child)
+    {
+        var root = GameObject.Find(row.Root)
+            ?? throw new InvalidOperationException($"Train model object \"{row.Root}\" not found.");
+        return root.transform.Find(child)?.gameObject
+            ?? throw new InvalidOperationException($"\"{row.Root}\" has no child \"{child}\".");
+    }
+
+    private (Material[] Straight, Material[] Turn) TunnelMaterials()
+    {
+        var str = MustHave(tunnelStr, nameof(tunnelStr)).GetComponent<MeshRenderer>()
+            ?? throw new InvalidOperationException("The straight tunnel piece has no renderer.");
+        var turn = MustHave(tunnelTurn, nameof(tunnelTurn)).GetComponent<MeshRenderer>()
+            ?? throw new InvalidOperationException("The turn tunnel piece has no renderer.");
+        return (str.materials, turn.materials);
+    }
+
+    private static T MustHave<T>(T? value, string field) where T : class =>
+        value ?? throw new InvalidOperationException($"trainSystemsControl: {field} is not set.");
+}

@@ -1,0 +1,158 @@
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>
+/// The start-up of a run. The start button shows the cab controls and starts a timed sequence: the check
+/// tone and beep, silence, the compressor, then the first fill of the air-pressure bar to 120, which frees
+/// the controller and the light buttons. From then on the compressor refills the bar whenever braking has
+/// taken it to 80 or below.
+/// </summary>
+public sealed class train_prepare : Component
+{
+    public const float FirstLamp = 100f;
+    public const float SecondLamp = 105f;
+    public const float Full = 120f;
+    public const float RefillAt = 80f;
+    /// <summary>Air units per second of game time, in the first fill and every refill.</summary>
+    public const float FillRate = 3f;
+
+    private static readonly Color LampGreen = new(0f, 1f, 0f, 1f);
+
+    public GameObject? start_buttonObj;
+    public GameObject? doorsBtn, LightBtn, HeadLbtn;
+    public GameObject? controllerBg;
+    public GameObject? controlPress;
+    public GameObject? controlSys;
+    public GameObject? hornBtnObj;
+    public Button? start_button;
+    public Button? controller_t, controller_x;
+    public Button? head_light_button, cab_light_button;
+    /// <summary>The heading above the controller (locked or free).</summary>
+    public Text? controllerText;
+    public Text? compressorText;
+    public AudioSource? generalAudio;
+    public AudioSource? trainAudio;
+    public AudioClip? compressor_au, check_au, beep_au;
+    public Image? akb_img, cs_image;
+    /// <summary>The air-pressure bar: its width is the pressure. The cab panel's pressIndicator.</summary>
+    public RectTransform? progressBar;
+    public message_creator? msg_sender;
+    public train_controller? tr_ctrl;
+    public trainSystemsControl? trs_control;
+    public float counter;
+    public way_builder? w_build;
+    public TextTranslationHub? textHub;
+    public AdsTimeoutProcessor? adsTimeoutProcessor;
+    public bool canStartCounter;
+    public bool canPlayCompressor;
+    public bool canManageCompressor;
+    public bool startPress;
+
+    protected override void Start()
+    {
+        textHub = GameObject.FindObjectOfType<TextTranslationHub>();
+        Need(start_button, nameof(start_button)).onClick.AddListener(startButtonClick);
+    }
+
+    public void startButtonClick()
+    {
+        var panel = Need(trs_control, nameof(trs_control));
+        var audio = Need(generalAudio, nameof(generalAudio));
+        panel.clearToShow = true;
+        audio.PlayOneShot(check_au);
+        canStartCounter = true;
+        Need(start_buttonObj, nameof(start_buttonObj)).SetActive(false);
+        foreach (var go in new[] { doorsBtn, LightBtn, HeadLbtn, controllerBg, controlPress, controlSys, hornBtnObj })
+            Need(go, "a cab control object").SetActive(true);
+        Need(adsTimeoutProcessor, nameof(adsTimeoutProcessor)).enabled = true;
+        Post("@msg_start_1");
+        var heading = Need(controllerText, nameof(controllerText));
+        heading.text = Tr("@controller_lock");
+        heading.color = PanelColors.red;
+        audio.PlayOneShot(beep_au);
+        Need(trainAudio, nameof(trainAudio)).Play();
+        Need(tr_ctrl, nameof(tr_ctrl)).canSearchCam = true;
+        if (Control_angar.currentTrain == TrainModels.R143)
+        {
+            var emission = GameObject.FindObjectOfType<TrainControlsEmission>()
+                ?? throw new InvalidOperationException("No TrainControlsEmission in the screen for the \"R143\" cab.");
+            emission.ActivateEmission();
+        }
+        Need(w_build, nameof(w_build)).changeInformator();
+    }
+
+    /// <summary>Plays the compressor once, the first time only.</summary>
+    public void playCompressor()
+    {
+        if (canPlayCompressor) return;
+        canPlayCompressor = true;
+        Need(generalAudio, nameof(generalAudio)).PlayOneShot(compressor_au);
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        if (canStartCounter) counter += dt;
+        if (counter >= 2f && counter <= 3f) Need(generalAudio, nameof(generalAudio)).Stop();
+        if (counter >= 3f && counter < 4f) playCompressor();
+        if (counter > 4f) FirstFill(dt);
+        if (canManageCompressor) Refill(dt);
+    }
+
+    private void FirstFill(float dt)
+    {
+        var bar = Need(progressBar, nameof(progressBar));
+        var width = bar.width + FillRate * dt;
+        bar.SetWidth(width);
+        Post("@msg_start_2");
+        Need(compressorText, nameof(compressorText)).text = Tr("@compressor_busy");
+        if (width >= FirstLamp) Need(akb_img, nameof(akb_img)).color = LampGreen;
+        if (width >= SecondLamp) Need(cs_image, nameof(cs_image)).color = LampGreen;
+        if (width < Full) return;
+
+        var audio = Need(generalAudio, nameof(generalAudio));
+        audio.Stop();
+        audio.PlayOneShot(check_au);
+        compressorText!.text = Tr("@compressor_standby");
+        // The doors own the controller while they are open: closing them frees it.
+        var panel = Need(trs_control, nameof(trs_control));
+        var doorsClosed = panel.doorsClosed;
+        var heading = Need(controllerText, nameof(controllerText));
+        if (doorsClosed) heading.text = Tr("@controller_text");
+        Post("@msg_start_3");
+        if (doorsClosed) heading.color = PanelColors.white;
+        canManageCompressor = true;
+        if (doorsClosed && panel.controllerValInt != 0) Need(controller_t, nameof(controller_t)).interactable = true;
+        if (doorsClosed && panel.controllerValInt != 6) Need(controller_x, nameof(controller_x)).interactable = true;
+        Need(head_light_button, nameof(head_light_button)).interactable = true;
+        Need(cab_light_button, nameof(cab_light_button)).interactable = true;
+        counter = 0f;
+        canStartCounter = false;
+    }
+
+    private void Refill(float dt)
+    {
+        var bar = Need(progressBar, nameof(progressBar));
+        if (bar.width <= RefillAt) startPress = true;
+        else if (!startPress) return;
+        var audio = Need(generalAudio, nameof(generalAudio));
+        if (!audio.isPlaying) audio.PlayOneShot(compressor_au);
+        var label = Need(compressorText, nameof(compressorText));
+        label.text = Tr("@compressor_busy");
+        var width = bar.width + FillRate * dt;
+        bar.SetWidth(width);
+        if (width < Full) return;
+        audio.Stop();
+        audio.PlayOneShot(check_au);
+        label.text = Tr("@compressor_standby");
+        startPress = false;
+    }
+
+    private string Tr(string id) => Need(textHub, nameof(textHub)).GetTextById(id);
+
+    private void Post(string id) => Need(msg_sender, nameof(msg_sender)).createMessage(MessageKinds.Info, Tr(id), MessageKinds.TextMessage);
+
+    private static T Need<T>(T? value, string field) where T : class =>
+        value ?? throw new InvalidOperationException($"train_prepare: {field} is not set.");
+}
