@@ -12,6 +12,8 @@ public sealed class WindowTests
         Assert.NotNull(run.Screenshot);
         var picture = Picture.Load(run.Screenshot!);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // A frame where nothing but the clear colour was drawn holds one colour.
+        Assert.True(picture.DistinctColours() > 1, "The last frame is blank.");
         Assert.Contains("Underway closed.", run.LogText);
     }
 
