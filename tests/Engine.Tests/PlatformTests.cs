@@ -183,3 +183,27 @@ public class ColorTests
         Assert.Equal(0.501f, slow.a, 6);
     }
 }
+
+public class RngTests
+{
+    [Fact]
+    public void WholeNumbersComeFromAHalfOpenRangeAndRealsFromAClosedOne()
+    {
+        var rng = new Rng(7);
+        var ints = Enumerable.Range(0, 2000).Select(_ => rng.Range(2, 5)).ToHashSet();
+        Assert.Equal(new HashSet<int> { 2, 3, 4 }, ints);
+        Assert.Equal(3, rng.Range(3, 3));
+        var reals = Enumerable.Range(0, 2000).Select(_ => rng.Range(-1f, 1f)).ToList();
+        Assert.All(reals, r => Assert.InRange(r, -1f, 1f));
+        Assert.Equal(5f, rng.Range(5f, 5f));
+    }
+
+    [Fact]
+    public void ASeedGivesTheSameDrawsAgain()
+    {
+        var a = new Rng(42);
+        var b = new Rng(1);
+        b.Reseed(42);
+        Assert.Equal(Enumerable.Range(0, 20).Select(_ => a.Range(0, 1000)), Enumerable.Range(0, 20).Select(_ => b.Range(0, 1000)));
+    }
+}

@@ -84,12 +84,26 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void ALayoutFollowsChangesToItsText()
+    public void ALayoutFollowsEveryChangeThatMovesItsLines()
     {
-        using var w = Fixture("one");
+        using var w = Fixture("one two");
         Assert.Single(label.Layout().Lines);
+        Assert.Same(label.Layout(), label.Layout());
+
         label.text = "one\ntwo";
         Assert.Equal(2, label.Layout().Lines.Count);
+        Assert.Equal(48f, label.Layout().Height);
+        label.lineSpacing = 1.5f;
+        Assert.Equal(72f, label.Layout().Height);
+        label.fontSize = 40;
+        Assert.Equal(144f, label.Layout().Height);
+        label.text = "one two";
+        label.rectTransform.SetWidth(100);
+        Assert.Equal(2, label.Layout().Lines.Count);
+        label.wrap = false;
+        Assert.Single(label.Layout().Lines);
+        label.alignment = TextAnchor.UpperRight;
+        Assert.Equal(100f - 7 * 22f, label.Layout().Pieces[0].X, 3);
     }
 
     [Fact]

@@ -113,7 +113,14 @@ public sealed class TextLayout
     public readonly record struct Piece(string Text, float X, float Y, float Width, float Size, bool Bold, Color? Color, string? Link);
     public readonly record struct Line(float Y, float Height, float Width, int First, int Count);
 
-    private string key = "";
+    // What the cached lines were laid out for; compared field by field so a frame's lookups allocate nothing.
+    private string? forText;
+    private int forSize;
+    private FontStyle forStyle;
+    private float forWidth, forHeight, forSpacing;
+    private TextAnchor forAlign;
+    private bool forWrap, forRich;
+    private ITextMeasurer? forMeasurer;
 
     public List<Piece> Pieces { get; } = new();
     public List<Line> Lines { get; } = new();
@@ -125,11 +132,21 @@ public sealed class TextLayout
         var width = rt?.sizeDelta.X ?? 1e6f;
         var height = rt?.sizeDelta.Y ?? 1e6f;
         var layout = t.layoutCache ??= new TextLayout();
-        var k = string.Concat(t.text, "\u0001", t.fontSize.ToString(CultureInfo.InvariantCulture), t.fontStyle == FontStyle.Bold ? "b" : "n",
-            width.ToString(CultureInfo.InvariantCulture), ((int)t.alignment).ToString(CultureInfo.InvariantCulture),
-            t.wrap ? "w" : "o", t.richText ? "r" : "p", height.ToString(CultureInfo.InvariantCulture), m.GetHashCode().ToString(CultureInfo.InvariantCulture));
-        if (k == layout.key) return layout;
-        layout.key = k;
+        if (layout.forMeasurer == m && string.Equals(layout.forText, t.text, StringComparison.Ordinal)
+            && layout.forSize == t.fontSize && layout.forStyle == t.fontStyle && layout.forWidth == width
+            && layout.forHeight == height && layout.forSpacing == t.lineSpacing && layout.forAlign == t.alignment
+            && layout.forWrap == t.wrap && layout.forRich == t.richText)
+            return layout;
+        layout.forText = t.text;
+        layout.forSize = t.fontSize;
+        layout.forStyle = t.fontStyle;
+        layout.forWidth = width;
+        layout.forHeight = height;
+        layout.forSpacing = t.lineSpacing;
+        layout.forAlign = t.alignment;
+        layout.forWrap = t.wrap;
+        layout.forRich = t.richText;
+        layout.forMeasurer = m;
         layout.Build(t, m, width, height);
         return layout;
     }

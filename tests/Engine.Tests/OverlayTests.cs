@@ -1,0 +1,103 @@
+namespace Underway.Engine.Tests;
+
+public class OverlayTests
+{
+    public OverlayTests() => Probe.Journal.Clear();
+
+    private Probe game = null!;
+
+    private World Fixture()
+    {
+        var w = new World();
+        w.Register("a", () => game = Probe.On(new GameObject("game"), "game"));
+        w.Register("b", () => { });
+        w.SwitchNow("a");
+        return w;
+    }
+
+    private static Button OkOf(GameObject dialog) => dialog.transform.FindDeep("ok")!.gameObject.GetComponent<Button>()!;
+
+    [Fact]
+    public void APausingPanelStopsPerFrameStepsAndGameTimeWhileTheOverlayStillTakesInput()
+    {
+        using var w = Fixture();
+        w.Run(4);
+        var panel = w.Overlay.PausingPanel("ad", Color.Black);
+        var close = Ui.Button(panel, "close", Ui.TopRight, new(-40, -40), new(60, 60), "X");
+        close.onClick.AddListener(() => w.Overlay.Close(panel));
+        var t = Time.timeSinceLevelLoad;
+        var real = w.Time.RealTime;
+
+        w.Run(10);
+        Assert.True(w.Paused);
+        Assert.Equal(4, game.updates);
+        Assert.Equal(t, Time.timeSinceLevelLoad);
+        Assert.True(w.Time.RealTime > real);
+
+        w.UI.Tap(UISystem.CenterOf(close.gameObject));
+        w.Run(1);
+        Assert.False(w.Paused);
+        w.Run(2);
+        Assert.True(game.updates >= 6);
+        Assert.True(Time.timeSinceLevelLoad > t);
+    }
+
+    [Fact]
+    public void DialogsReturnAtOnceStackAndCloseOnOk()
+    {
+        using var w = Fixture();
+        var closed = new List<string>();
+        var first = w.Overlay.Dialog("Error!", "one", () => closed.Add("one"));
+        var second = w.Overlay.Dialog("Error!", "two", () => closed.Add("two"));
+        w.Run(3);
+        Assert.Equal(2, w.Overlay.Dialogs.Count);
+        Assert.Equal(3, game.updates); // the game goes on under a dialog
+
+        // The top dialog takes the tap.
+        w.UI.Tap(UISystem.CenterOf(OkOf(second).gameObject));
+        w.Run(1);
+        Assert.Equal(new[] { "two" }, closed);
+        Assert.Same(first, Assert.Single(w.Overlay.Dialogs));
+        OkOf(first).onClick.Invoke();
+        Assert.Equal(new[] { "two", "one" }, closed);
+        Assert.Empty(w.Overlay.Dialogs);
+    }
+
+    [Fact]
+    public void TheOverlaySurvivesAScreenSwitchAndToastsLastInRealTime()
+    {
+        using var w = Fixture();
+        w.Overlay.Toast("Saved", 0.5f);
+        var dialog = w.Overlay.Dialog("Title", "text");
+        w.Time.TimeScale = 0f;
+        Screens.Load("b");
+        w.Run(16);
+        Assert.Equal("b", Screens.Current);
+        Assert.False(dialog.IsDestroyed);
+        Assert.Equal(new[] { "Saved" }, w.Overlay.ToastTexts);
+        w.Run(17);
+        Assert.Empty(w.Overlay.ToastTexts);
+        Assert.Single(w.Overlay.Dialogs);
+    }
+
+    [Fact]
+    public void GameThreadCallbacksRunInOrderAlsoWhilePausedAndOneFailingDoesNotStopTheRest()
+    {
+        using var w = Fixture();
+        var ran = new List<int>();
+        w.Time.TimeScale = 0f;
+        w.Overlay.PausingPanel("ad", Color.Black);
+        var worker = new Thread(() =>
+        {
+            w.RunOnGameThread(() => ran.Add(1));
+            w.RunOnGameThread(() => throw new InvalidOperationException("callback boom"));
+            w.RunOnGameThread(() => ran.Add(3));
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(ran);
+        w.Step(Frames.Dt);
+        Assert.Equal(new[] { 1, 3 }, ran);
+        Assert.Single(w.Log().Errors, e => e.Contains("callback boom"));
+    }
+}
