@@ -1,0 +1,193 @@
+using System.Numerics;
+using Underway.Engine;
+
+namespace Underway.Game.Tests.Run;
+
+/// <summary>The cab panel on a small canvas, disabled until the test launches it; both controller buttons free.</summary>
+public sealed class PanelRig : IDisposable
+{
+    public readonly Rig Rig;
+    public trainSystemsControl Panel = null!;
+    public readonly RecordingAudio Audio = new();
+    public GameObject LineBg = null!;
+
+    public PanelRig(string model = "81-717")
+    {
+        Control_angar.currentTrain = model;
+        Rig = new Rig(() =>
+        {
+            var canvas = Ui.Canvas("cab_panel");
+            var go = new GameObject("systems");
+            Panel = go.AddComponent<trainSystemsControl>();
+            Panel.enabled = false;
+            GameObject Switch(string name, float x)
+            {
+                var b = Ui.Button(canvas, name, Ui.BottomLeft, new Vector2(x, 40), new Vector2(90, 50), name);
+                Ui.Label(b.gameObject, "indicator", Ui.Top, Vector2.Zero, new Vector2(80, 10), "");
+                return b.gameObject;
+            }
+            Panel.doorsButton = Switch("doors", 60);
+            Panel.cabLightButton = Switch("cab_light", 160);
+            Panel.headLightButton = Switch("head_light", 260);
+            Panel.trainCabCameraButton = Switch("cab_view", 360);
+            Panel.trainSalonCameraButton = Switch("salon_view", 460);
+            Panel.stationCameraButton = Switch("station_view", 560);
+            Panel.controllerUp = Ui.Button(canvas, "ctrl_up", Ui.BottomRight, new Vector2(-60, 200), new Vector2(80, 80), "+");
+            Panel.controllerDown = Ui.Button(canvas, "ctrl_down", Ui.BottomRight, new Vector2(-60, 100), new Vector2(80, 80), "-");
+            Panel.controllerText = Ui.Label(canvas, "ctrl_text", Ui.BottomRight, new Vector2(-160, 150), new Vector2(80, 40), "N");
+            Panel.pressIndicator = Ui.Rect(canvas, "air", Ui.TopLeft, new Vector2(100, -20), new Vector2(120, 10));
+            Panel.controllerChangeAudio = Rig.Clip("controllerChange");
+            Panel.controller717Audio = Rig.Clip("controller717");
+
+            var str = TurnPiece.Box("tunnel_str", new Vector3(10, 1, 1), 6);
+            var turn = TurnPiece.Box("tunnel_turn", new Vector3(10, 1, 1), 10);
+            for (var i = 0; i < 10; i++)
+            {
+                if (i < 6) str.GetComponent<MeshRenderer>()!.materials[i].color = new Color(i / 10f, 0f, 0f);
+                turn.GetComponent<MeshRenderer>()!.materials[i].color = new Color(0f, i / 10f, 0f);
+            }
+            Panel.tunnelStr = str;
+            Panel.tunnelTurn = turn;
+            LineBg = new GameObject("line_bg");
+            LineBg.AddComponent<AudioSource>();
+            new GameObject("script_container").AddComponent<AudioSource>();
+        });
+        Rig.World.Audio.Backend = Audio;
+    }
+
+    /// <summary>The launch: the panel is enabled and the start-up has freed the controller.</summary>
+    public void Launch()
+    {
+        Panel.enabled = true;
+        Panel.controllerUp!.interactable = true;
+        Panel.controllerDown!.interactable = true;
+        Rig.Step();
+    }
+
+    public void Tap(Selectable button)
+    {
+        Rig.World.UI.Tap(UISystem.CenterOf(button.gameObject));
+        Rig.Step();
+    }
+
+    public void Dispose() => Rig.Dispose();
+}
+
+public class ControllerTests
+{
+    public ControllerTests() => Rig.ResetStatics();
+
+    [Theory]
+    [InlineData("", "N", 120f, true, true)]
+    [InlineData("D", "T1", 115.5f, true, true)]
+    [InlineData("DD", "T2", 115.5f, true, true)]
+    [InlineData("DDD", "T3", 115.5f, true, false)]
+    [InlineData("DDDDD", "T3", 115.5f, true, false)]
+    [InlineData("DUD", "T1", 111f, true, true)]
+    [InlineData("DDUUD", "T1", 111f, true, true)]
+    [InlineData("U", "X1", 120f, true, true)]
+    [InlineData("UU", "X2", 120f, true, true)]
+    [InlineData("UUU", "X3", 120f, false, true)]
+    [InlineData("UUUUU", "X3", 120f, false, true)]
+    [InlineData("UUUD", "X2", 120f, true, true)]
+    [InlineData("UUUDDDDDDD", "T3", 115.5f, true, false)]
+    public void Click_sequences_step_the_controller(string clicks, string position, float bar, bool upFree, bool downFree)
+    {
+        using var p = new PanelRig();
+        p.Launch();
+        foreach (var c in clicks) p.Tap(c == 'U' ? p.Panel.controllerUp! : p.Panel.controllerDown!);
+
+        var index = Array.IndexOf(ControllerPositions.All, position);
+        Assert.Equal(index, p.Panel.controllerValInt);
+        Assert.Equal(position, train_controller.controllerPosition);
+        Assert.Equal(clicks.Length == 0 ? "N" : position, p.Panel.controllerText!.text);
+        if (clicks.Length > 0) Assert.Equal(trainSystemsControl.ControllerColor(index), p.Panel.controllerText.color);
+        Assert.Equal(bar, p.Panel.pressIndicator!.sizeDelta.X, 4);
+        Assert.Equal(10f, p.Panel.pressIndicator.sizeDelta.Y);
+        Assert.Equal(upFree, p.Panel.controllerUp!.interactable);
+        Assert.Equal(downFree, p.Panel.controllerDown!.interactable);
+    }
+
+    [Theory]
+    [InlineData(0, 1f, 0f, 0f)]
+    [InlineData(2, 1f, 0f, 0f)]
+    [InlineData(3, 1f, 142f / 255f, 21f / 255f)]
+    [InlineData(4, 0f, 1f, 33f / 255f)]
+    [InlineData(6, 0f, 1f, 33f / 255f)]
+    public void The_label_is_red_braking_orange_at_N_green_in_traction(int index, float r, float g, float b)
+    {
+        Assert.Equal(new Color(r, g, b, 1f), trainSystemsControl.ControllerColor(index));
+    }
+
+    [Theory]
+    [InlineData("81-717", "controller717")]
+    [InlineData("81-720", "controllerChange")]
+    [InlineData("R143", "controllerChange")]
+    public void Every_step_plays_the_models_click(string model, string clip)
+    {
+        using var p = new PanelRig(model);
+        p.Launch();
+        p.Tap(p.Panel.controllerUp!);
+        p.Tap(p.Panel.controllerDown!);
+        p.Tap(p.Panel.controllerDown!);
+        Assert.Equal(new[] { clip, clip, clip }, p.Audio.Started);
+    }
+
+    [Fact]
+    public void The_index_stays_within_the_seven_positions_when_a_flag_was_freed_by_someone_else()
+    {
+        using var p = new PanelRig();
+        p.Launch();
+        for (var i = 0; i < 3; i++) p.Tap(p.Panel.controllerUp!);
+        p.Panel.controllerUp!.interactable = true;
+        p.Tap(p.Panel.controllerUp);
+        Assert.Equal(6, p.Panel.controllerValInt);
+        Assert.Equal("X3", train_controller.controllerPosition);
+        Assert.False(p.Panel.controllerUp.interactable);
+
+        for (var i = 0; i < 6; i++) p.Tap(p.Panel.controllerDown!);
+        p.Panel.controllerDown!.interactable = true;
+        p.Panel.controllerDownClick();
+        p.Panel.controllerDownClick();
+        Assert.Equal(0, p.Panel.controllerValInt);
+        Assert.Equal("T3", p.Panel.controllerText!.text);
+        Assert.Empty(p.Rig.Log.Errors);
+    }
+
+    [Fact]
+    public void Nothing_happens_before_the_launch_and_the_start_work_runs_at_the_launch()
+    {
+        using var p = new PanelRig("81-707");
+        p.Panel.controllerUp!.interactable = true;
+        p.Tap(p.Panel.controllerUp);
+        Assert.Equal("N", train_controller.controllerPosition);
+        Assert.Equal("", p.Panel.currentTrain);
+
+        p.Launch();
+        var panel = p.Panel;
+        Assert.Equal("81-707", panel.currentTrain);
+        Assert.Equal("cabCam", panel.cameraButtonClicked);
+        Assert.True(panel.doorsClosed);
+        Assert.Equal(new Color(0.5f, 0f, 0f), panel.firsterColors[5]);
+        Assert.Equal(new[] { 0f, 0.1f, 0.2f, 0.4f, 0.8f, 0.9f }, panel.seconderColors.Select(c => c.g));
+        Assert.Same(panel.doorsButton!.transform.GetChild(1).gameObject.GetComponent<Text>(), panel.doorsButtonIndicator);
+        Assert.Same(panel.stationCameraButton!.transform.GetChild(1).gameObject.GetComponent<Text>(), panel.stationCameraButtonIndicator);
+        Assert.Same(p.LineBg.GetComponent<AudioSource>(), panel.audioUnit);
+        Assert.NotNull(panel.bpsn_source);
+        Assert.Empty(p.Rig.Log.Errors);
+    }
+
+    [Fact]
+    public void The_panel_drives_the_motion_model()
+    {
+        using var p = new PanelRig();
+        var train = new GameObject("train").AddComponent<train_controller>();
+        p.Launch();
+        for (var i = 0; i < 3; i++) p.Tap(p.Panel.controllerUp!);
+        p.Rig.Step(64 * 10);
+        Assert.InRange(train.expFloat, 3.9f, 4.1f);
+        for (var i = 0; i < 6; i++) p.Tap(p.Panel.controllerDown!);
+        p.Rig.Step(64 * 10);
+        Assert.Equal(0f, train.expFloat);
+    }
+}

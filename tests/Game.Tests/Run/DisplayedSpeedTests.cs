@@ -1,0 +1,94 @@
+using System.Numerics;
+using Underway.Engine;
+
+namespace Underway.Game.Tests.Run;
+
+public class DisplayedSpeedTests
+{
+    public DisplayedSpeedTests() => Rig.ResetStatics();
+
+    private sealed class SpeedRig : IDisposable
+    {
+        public readonly Rig Rig;
+        public spd_calculator Speed = null!;
+        public train_controller Train = null!;
+
+        public SpeedRig()
+        {
+            Rig = new Rig(() =>
+            {
+                Train = new GameObject("train").AddComponent<train_controller>();
+                Train.enabled = false; // the test sets the speed
+                Speed = new GameObject("speed").AddComponent<spd_calculator>();
+                Speed.trs_control = Train;
+                Speed.spdValueText = Ui.Label(Ui.Canvas("display"), "spd", Ui.Center, Vector2.Zero, new Vector2(200, 40), "");
+                Speed.cabText = new GameObject("cab1").AddComponent<TextMesh>();
+                Speed.cabTextSecond = new GameObject("cab2").AddComponent<TextMesh>();
+                Speed.cabTextThird = new GameObject("cab3").AddComponent<TextMesh>();
+            });
+        }
+
+        public void Show(string model, float v)
+        {
+            Control_angar.currentTrain = model;
+            Train.expFloat = v;
+            Rig.Step();
+        }
+
+        public void Dispose() => Rig.Dispose();
+    }
+
+    [Theory]
+    [InlineData("81-717", 0f, "0 km/h", "00")]
+    [InlineData("81-717", 15f, "90 km/h", "90")]
+    [InlineData("81-760", 15f, "90 km/h", "90")]
+    [InlineData("81-707", 15f, "90 km/h", "90")]
+    [InlineData("81-717.6", 15f, "90 km/h", "90")]
+    [InlineData("R143", 15f, "89 km/h", "89")]
+    [InlineData("81-720", 15f, "100 km/h", "100")]
+    [InlineData("unknown", 15f, "90 km/h", "90")]
+    [InlineData("81-717", 1.65f, "10 km/h", "010")]   // exactly 10
+    [InlineData("81-717", 1.584f, "10 km/h", "010")]  // 9.6
+    [InlineData("81-717", 1.683f, "10 km/h", "10")]   // 10.2
+    [InlineData("81-717", 1.221f, "7 km/h", "07")]    // 7.4
+    [InlineData("81-717", 0.4125f, "3 km/h", "03")]   // 2.5
+    [InlineData("81-720", 1.5f, "10 km/h", "010")]
+    [InlineData("81-717", 9f, "55 km/h", "55")]
+    public void Speed_shows_in_km_h_on_the_display_and_the_cab(string model, float v, string display, string cab)
+    {
+        using var s = new SpeedRig();
+        s.Show(model, v);
+        Assert.Equal(display, s.Speed.spdValueText!.text);
+        Assert.Equal(cab, s.Speed.cabText!.text);
+        Assert.Equal(cab, s.Speed.cabTextSecond!.text);
+        Assert.Equal(cab, s.Speed.cabTextThird!.text);
+    }
+
+    [Fact]
+    public void The_published_figure_is_unrounded_exact_at_the_caps_and_0_at_rest()
+    {
+        using var s = new SpeedRig();
+        Assert.Equal(0f, s.Speed.result_w);
+        s.Show("81-717", 15f);
+        Assert.Equal(90f, s.Speed.result_w);
+        s.Show("R143", 15f);
+        Assert.Equal(89f, s.Speed.result_w);
+        s.Show("81-717", 9f);
+        Assert.Equal(9f / 16.5f * 100f, s.Speed.result_w);
+        s.Show("81-717", 0f);
+        Assert.Equal(0f, s.Speed.result_w);
+        Assert.Equal(10f, spd_calculator.KmH("81-717", 1.65f));
+    }
+
+    [Fact]
+    public void A_steady_speed_rewrites_no_text()
+    {
+        using var s = new SpeedRig();
+        s.Show("81-717", 9f);
+        var display = s.Speed.spdValueText!.text;
+        var cab = s.Speed.cabText!.text;
+        s.Show("81-717", 9.001f);
+        Assert.Same(display, s.Speed.spdValueText.text);
+        Assert.Same(cab, s.Speed.cabText.text);
+    }
+}
