@@ -214,10 +214,11 @@ public sealed class Renderer3D : IDisposable
         }
 
         var wrap = main is not { Repeat: false };
+        var vertices = effect == dual ? meshes.DualTextured(gpu) : gpu.Vertices;
         var smooth = main is not { Smooth: false };
         device.SamplerStates[0] = wrap ? (smooth ? SamplerState.LinearWrap : SamplerState.PointWrap) : (smooth ? SamplerState.LinearClamp : SamplerState.PointClamp);
         device.SamplerStates[1] = SamplerState.LinearClamp;
-        device.SetVertexBuffer(gpu.Vertices);
+        device.SetVertexBuffer(vertices);
         device.Indices = gpu.Indices;
         var range = gpu.Ranges[sub];
         foreach (var pass in effect.CurrentTechnique.Passes)
@@ -350,7 +351,10 @@ public sealed class Renderer3D : IDisposable
 /// <summary>A mesh on the GPU: one vertex buffer, one index buffer, a range of it per submesh.</summary>
 public sealed class GpuMesh : IDisposable
 {
+    public required Mesh Source { get; init; }
     public required VertexBuffer Vertices { get; init; }
+    /// <summary>The same vertices with the texture coordinates twice, for the light-mapped effect (made when first needed).</summary>
+    public VertexBuffer? DualTextured { get; set; }
     public required IndexBuffer Indices { get; init; }
     public required (int Start, int Count)[] Ranges { get; init; }
     public long LastUsed { get; set; }
@@ -358,6 +362,7 @@ public sealed class GpuMesh : IDisposable
     public void Dispose()
     {
         Vertices.Dispose();
+        DualTextured?.Dispose();
         Indices.Dispose();
     }
 }
@@ -416,7 +421,24 @@ public sealed class MeshCache(GraphicsDevice device) : IDisposable
             ib = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, all.Count, BufferUsage.WriteOnly);
             ib.SetData(all.ToArray());
         }
-        return new GpuMesh { Vertices = vb, Indices = ib, Ranges = ranges };
+        return new GpuMesh { Source = mesh, Vertices = vb, Indices = ib, Ranges = ranges };
+    }
+
+    /// <summary>The mesh's vertices for <see cref="DualTextureEffect"/>: the light map shares the main texture's coordinates.</summary>
+    public VertexBuffer DualTextured(GpuMesh gpu)
+    {
+        if (gpu.DualTextured != null) return gpu.DualTextured;
+        var mesh = gpu.Source;
+        var verts = new VertexPositionDualTexture[mesh.Vertices.Length];
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var v = mesh.Vertices[i];
+            var uv = i < mesh.UV.Length ? new Vector2(mesh.UV[i].X, 1f - mesh.UV[i].Y) : Vector2.Zero;
+            verts[i] = new VertexPositionDualTexture(new Vector3(v.X, v.Y, v.Z), uv, uv);
+        }
+        var vb = new VertexBuffer(device, VertexPositionDualTexture.VertexDeclaration, verts.Length, BufferUsage.WriteOnly);
+        vb.SetData(verts);
+        return gpu.DualTextured = vb;
     }
 
     public void EndFrame()
@@ -519,4 +541,20 @@ public sealed class TextMeshCache(GraphicsDevice device, Fonts fonts) : IDisposa
         all.Clear();
         batch?.Dispose();
     }
+}
+
+/// <summary>A position and two sets of texture coordinates, as <see cref="DualTextureEffect"/> reads them.</summary>
+[System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential, Pack = 1)]
+public readonly struct VertexPositionDualTexture(Vector3 position, Vector2 uv0, Vector2 uv1) : IVertexType
+{
+    public readonly Vector3 Position = position;
+    public readonly Vector2 TextureCoordinate0 = uv0;
+    public readonly Vector2 TextureCoordinate1 = uv1;
+
+    public static readonly VertexDeclaration VertexDeclaration = new(
+        new VertexElement(0, VertexElementFormat.Vector3, VertexElementUsage.Position, 0),
+        new VertexElement(12, VertexElementFormat.Vector2, VertexElementUsage.TextureCoordinate, 0),
+        new VertexElement(20, VertexElementFormat.Vector2, VertexElementUsage.TextureCoordinate, 1));
+
+    VertexDeclaration IVertexType.VertexDeclaration => VertexDeclaration;
 }
