@@ -10,8 +10,9 @@ public static class GameContent
 
     public static void Register(World world)
     {
-        foreach (var name in new[] { "logo", "lic", "gdpr", "menu", "general", "Out" })
+        foreach (var name in new[] { "logo", "lic", "gdpr", "menu", "general" })
             world.Register(name, () => { });
         world.Register(FirstScreen, LogoScreen.Build);
+        world.Register(OutScreen.Name, OutScreen.Build);
     }
 }
