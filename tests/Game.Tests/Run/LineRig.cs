@@ -36,6 +36,7 @@ public sealed class LineRig : IDisposable
             FillTexts(Hub);
             texts?.Invoke(Hub);
             Hangar = new GameObject("hangar").AddComponent<Control_angar>();
+            Hangar.enabled = false; // only its lineIndex is read here; the hangar itself is not built
             Hangar.lineIndex = line;
 
             var canvas = Ui.Canvas("display");
