@@ -43,9 +43,13 @@ public sealed class LineRig : IDisposable
             var label = Ui.Label(canvas, "info_line", Ui.Center, Vector2.Zero, new Vector2(600, 40), "");
             Info = label.gameObject.AddComponent<information_bar>();
             Light = new GameObject("light").AddComponent<light_and_sound_station>();
-            Stop = new GameObject("stop").AddComponent<stop_ctrl_and_ppl>();
+            // The station stop and the results are only switched by the line assembly here: their objects
+            // stay off, so their own steps (which need the stop window and the results window) never run.
+            var rules = new GameObject("rules");
+            rules.SetActive(false);
+            Stop = new GameObject("stop", rules.transform).AddComponent<stop_ctrl_and_ppl>();
             Notice = new GameObject("notice").AddComponent<continue_message>();
-            Final = new GameObject("final").AddComponent<final_result>();
+            Final = new GameObject("final", rules.transform).AddComponent<final_result>();
             Final.enabled = false;
 
             Station = TurnPiece.Box("station", new Vector3(2 * StationHalf, 10f, 40f), 27);
