@@ -16,7 +16,7 @@ public class FrameRateTests
         train_controller.controllerPosition = "T3";
         l.Rig.Step((int)MathF.Round(25f / dt), dt);
         Assert.Equal(0f, l.Train!.expFloat);
-        Assert.Empty(l.Rig.Log.Errors);
+        Assert.Empty(l.RunErrors);
         return (l.Train.transform.Position, l.Way.currentStationIndex, l.Way.lastTunnel);
     }
 

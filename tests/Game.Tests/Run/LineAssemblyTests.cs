@@ -85,7 +85,7 @@ public class LineAssemblyTests
         for (var i = 0; i < 300; i++) l.FrontTo(l.Front.Position.X + 5f);
         Assert.Equal(station, l.Station.transform.Position);
         Assert.Equal(line == 5 ? entries : entries - 1, l.Way.currentStationIndex);
-        Assert.Empty(l.Rig.Log.Errors);
+        Assert.Empty(l.RunErrors);
     }
 
     [Fact]

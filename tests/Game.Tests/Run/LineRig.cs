@@ -42,13 +42,16 @@ public sealed class LineRig : IDisposable
             var canvas = Ui.Canvas("display");
             var label = Ui.Label(canvas, "info_line", Ui.Center, Vector2.Zero, new Vector2(600, 40), "");
             Info = label.gameObject.AddComponent<information_bar>();
+            // The neighbours whose switches the line assembly works are only read here, not run.
             Light = new GameObject("light").AddComponent<light_and_sound_station>();
+            Light.enabled = false;
             // The station stop and the results are only switched by the line assembly here: their objects
             // stay off, so their own steps (which need the stop window and the results window) never run.
             var rules = new GameObject("rules");
             rules.SetActive(false);
             Stop = new GameObject("stop", rules.transform).AddComponent<stop_ctrl_and_ppl>();
             Notice = new GameObject("notice").AddComponent<continue_message>();
+            Notice.enabled = false;
             Final = new GameObject("final", rules.transform).AddComponent<final_result>();
             Final.enabled = false;
 
@@ -150,6 +153,10 @@ public sealed class LineRig : IDisposable
         }
         return placed;
     }
+
+    /// <summary>Errors logged by the motion model or the line assembly (the results' own start has no window here).</summary>
+    public IEnumerable<string> RunErrors =>
+        Rig.Log.Errors.Where(e => e.Contains("way_builder") || e.Contains("train_controller"));
 
     public void Dispose() => Rig.Dispose();
 }
