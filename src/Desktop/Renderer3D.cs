@@ -46,27 +46,40 @@ public sealed class Renderer3D : IDisposable
         texts = new TextMeshCache(device, fonts);
     }
 
-    /// <summary>Work that needs its own render targets, done before the frame's target is set.</summary>
+    /// <summary>
+    /// Gathers what this frame draws (one walk over the switched-on objects) and does the work that needs
+    /// its own render targets, before the frame's target is set.
+    /// </summary>
     public void Prepare(World world)
-    {
-        textMeshes.Clear();
-        foreach (var root in world.AllRoots())
-            foreach (var t in root.GetComponentsInChildren<TextMesh>())
-                if (t.isActiveAndEnabled && t.text.Length > 0) textMeshes.Add(t);
-        foreach (var t in textMeshes) texts.Get(t);
-    }
-
-    public void Draw(World world, int width, int height)
     {
         cameras.Clear();
         renderers.Clear();
         lights.Clear();
-        foreach (var root in world.AllRoots())
+        textMeshes.Clear();
+        foreach (var root in world.AllRoots()) Gather(root);
+        foreach (var t in textMeshes) texts.Get(t);
+    }
+
+    private void Gather(GameObject go)
+    {
+        // Only switched-on objects are walked, so every component met here is in a switched-on hierarchy.
+        if (!go.activeSelf) return;
+        foreach (var c in go.Components)
         {
-            foreach (var c in root.GetComponentsInChildren<Camera>()) if (c.isActiveAndEnabled) cameras.Add(c);
-            foreach (var r in root.GetComponentsInChildren<MeshRenderer>()) if (r.isActiveAndEnabled && r.mesh != null) renderers.Add(r);
-            foreach (var l in root.GetComponentsInChildren<ELight>()) if (l.isActiveAndEnabled && l.intensity > 0f) lights.Add(l);
+            if (!c.enabled) continue;
+            switch (c)
+            {
+                case MeshRenderer r when r.mesh != null: renderers.Add(r); break;
+                case Camera cam: cameras.Add(cam); break;
+                case ELight l when l.intensity > 0f: lights.Add(l); break;
+                case TextMesh t when t.text.Length > 0: textMeshes.Add(t); break;
+            }
         }
+        foreach (var child in go.transform.Children) Gather(child.gameObject);
+    }
+
+    public void Draw(World world, int width, int height)
+    {
         if (cameras.Count == 0) return;
         var order = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.depth).ThenBy(x => x.i).Select(x => x.c).ToArray();
         foreach (var cam in order) DrawCamera(world.Render, cam, width, height);

@@ -29,6 +29,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     private bool lastFrame;
     private int appliedQualityChanges = -1;
     private int multiSample;
+    private ScreenSaver? screenSaver;
 
     public UnderwayGame(Options options, FontFiles fontFiles, string dataFolder)
     {
@@ -98,6 +99,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         renderer3D = new Renderer3D(GraphicsDevice, fonts, textures);
         ui = new UiRenderer(GraphicsDevice, fonts, textures);
         blit = new SpriteBatch(GraphicsDevice);
+        screenSaver = new ScreenSaver();
 
         log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}.");
         world.SwitchNow(FirstScreen);
@@ -110,6 +112,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         var dt = options.FixedStep ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Step(dt);
         MonoGameAudio.SetMasterVolume(world.Audio.ListenerVolume);
+        screenSaver!.Apply(world.Services.App.KeepAwake);
         if (world.Services.App.QuitRequested) lastFrame = true;
         if (options.Frames > 0 && framesDrawn + 1 >= options.Frames) lastFrame = true;
         base.Update(gameTime);
