@@ -225,4 +225,36 @@ public class LifecycleTests
         Assert.Equal(new[] { "victim.OnDisable", "victim.OnDestroy" },
             Probe.Journal.Where(e => e.StartsWith("victim.", StringComparison.Ordinal)).Skip(3));
     }
+
+    private sealed class SelfDestroyer : Component
+    {
+        public static int laterSteps;
+        protected override void Awake() => Destroy(this);
+        protected override void OnEnable() => laterSteps++;
+        protected override void Start() => laterSteps++;
+        protected override void Update() => laterSteps++;
+    }
+
+    [Fact]
+    public void AComponentDestroyedInACreationStepGetsNoLaterStep()
+    {
+        SelfDestroyer.laterSteps = 0;
+        Probe victim = null!;
+        using var w = Frames.WithScreen("s", () =>
+        {
+            var go = new GameObject("go");
+            Probe.On(go, "killer").onAwake = _ => Component.Destroy(victim);
+            victim = Probe.On(go, "victim");
+            new GameObject("self").AddComponent<SelfDestroyer>();
+        });
+        new GameObject("made later").AddComponent<SelfDestroyer>();
+        w.Run(2);
+        victim.enabled = false;
+        victim.enabled = true;
+        w.Run(1);
+
+        Assert.DoesNotContain(Probe.Journal, e => e.StartsWith("victim.", StringComparison.Ordinal)); // never woke, so no OnDestroy either
+        Assert.Equal(0, victim.updates);
+        Assert.Equal(0, SelfDestroyer.laterSteps);
+    }
 }

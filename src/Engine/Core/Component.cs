@@ -20,6 +20,7 @@ public abstract class Component
     internal bool started;
     internal bool startQueued;
     internal bool registered;
+    internal bool destroyed;
     internal bool onEnableCalled;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");

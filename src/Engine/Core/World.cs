@@ -219,12 +219,13 @@ public sealed partial class World : IDisposable
         if (!go.activeSelf || go.destroyed) return;
         foreach (var c in go.Components.ToArray())
         {
+            if (c.destroyed) continue; // by an earlier creation step
             if (!c.registered) { c.registered = true; live.Add(c); liveVersion++; }
             if (!c.awoken) { c.awoken = true; Call(c, "Awake", static x => x.Awake()); }
         }
         foreach (var c in go.Components.ToArray())
         {
-            if (c.enabled && go.activeInHierarchy)
+            if (!c.destroyed && c.enabled && go.activeInHierarchy)
             {
                 if (!c.onEnableCalled) { c.onEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
                 QueueStart(c);
@@ -251,7 +252,7 @@ public sealed partial class World : IDisposable
         liveVersion++;
         c.awoken = true;
         Call(c, "Awake", static x => x.Awake());
-        if (c.enabled && c.gameObject.activeInHierarchy)
+        if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy)
         {
             c.onEnableCalled = true;
             Call(c, "OnEnable", static x => x.OnEnable());
@@ -262,6 +263,7 @@ public sealed partial class World : IDisposable
 
     internal void OnEnabledChanged(Component c, bool value)
     {
+        if (c.destroyed) return;
         if (value)
         {
             if (!c.registered) { c.registered = true; live.Add(c); liveVersion++; }
@@ -332,6 +334,7 @@ public sealed partial class World : IDisposable
         if (c.registered) { live.Remove(c); liveVersion++; c.registered = false; }
         c.awoken = true;
         c.started = true;
+        c.destroyed = true;
     }
 
     /// <summary>Runs one step of a component; an exception stops only that step and is logged.</summary>
