@@ -126,8 +126,9 @@ public sealed class GameObject
             var own = GetComponent<T>();
             if (own != null) return own;
         }
-        foreach (var child in transform.Children)
+        for (var i = 0; i < transform.childCount; i++)
         {
+            var child = transform.GetChild(i);
             if (!includeInactive && !child.gameObject.activeSelf) continue;
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -146,7 +147,7 @@ public sealed class GameObject
             if (!inactive && !go.activeSelf) return;
             foreach (var c in go.components)
                 if (c is T t) into.Add(t);
-            foreach (var child in go.transform.Children) Collect(child.gameObject, into, inactive);
+            for (var i = 0; i < go.transform.childCount; i++) Collect(go.transform.GetChild(i).gameObject, into, inactive);
         }
     }
 

@@ -398,10 +398,13 @@ public sealed partial class World : IDisposable
         yield return Kept;
     }
 
+    /// <summary>The loaded screens, then the kept objects; index-based so a lookup allocates nothing.</summary>
+    private Screen SearchScreen(int i) => i < loaded.Count ? loaded[i] : Kept;
+
     internal GameObject? FindByName(string name)
     {
-        foreach (var s in SearchScreens())
-            foreach (var root in s.roots)
+        for (var i = 0; i <= loaded.Count; i++)
+            foreach (var root in SearchScreen(i).roots)
             {
                 var hit = FindActive(root, name);
                 if (hit != null) return hit;
@@ -412,9 +415,9 @@ public sealed partial class World : IDisposable
         {
             if (!go.activeSelf) return null;
             if (go.name == name) return go;
-            foreach (var child in go.transform.Children)
+            for (var i = 0; i < go.transform.childCount; i++)
             {
-                var hit = FindActive(child.gameObject, name);
+                var hit = FindActive(go.transform.GetChild(i).gameObject, name);
                 if (hit != null) return hit;
             }
             return null;
@@ -423,8 +426,8 @@ public sealed partial class World : IDisposable
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var s in SearchScreens())
-            foreach (var root in s.roots)
+        for (var i = 0; i <= loaded.Count; i++)
+            foreach (var root in SearchScreen(i).roots)
             {
                 var c = root.GetComponentInChildren<T>(includeInactive);
                 if (c != null) return c;
