@@ -280,8 +280,14 @@ public class MotionTests
         m.Rig.Step();
         Assert.Equal(m.Train.expFloat / 3f, fx.effects_spd);
 
+        fx.gameObject.SetActive(false); // a switched-off camera is not found
+        m.Train.expFloat = 3f;
+        m.Rig.Step();
+        Assert.NotEqual(m.Train.expFloat / 3f, fx.effects_spd);
+        fx.gameObject.SetActive(true);
         Control_angar.currentTrain = "81-707"; // no "cab_cam_ez" in this screen: skipped
         m.Rig.Step();
+        Assert.NotEqual(m.Train.expFloat / 3f, fx.effects_spd);
         Assert.Empty(m.Rig.Log.Errors);
     }
 }

@@ -100,9 +100,7 @@ public sealed class train_controller : Component
 
         if (canSearchCam)
         {
-            var camName = CabCameraName(model);
-            var cam = camName == null ? null : GameObject.Find(camName);
-            var fx = cam?.GetComponent<camera_effects>();
+            var fx = FindCabCamera(model)?.GetComponent<camera_effects>();
             if (fx != null) fx.effects_spd = expFloat / 3f;
         }
 
@@ -113,6 +111,22 @@ public sealed class train_controller : Component
             TurnFirstHalf(dt);
             TurnSecondHalf(dt);
         }
+    }
+
+    private GameObject? cabCamera;
+
+    /// <summary>
+    /// The switched-on object named for the model's cab camera, or null. The last one found is kept
+    /// while it stays switched on under that name, so the screen is not searched every frame.
+    /// </summary>
+    private GameObject? FindCabCamera(string model)
+    {
+        var camName = CabCameraName(model);
+        if (camName == null) return null;
+        if (cabCamera != null && !cabCamera.IsDestroyed && cabCamera.activeInHierarchy && cabCamera.name == camName)
+            return cabCamera;
+        cabCamera = GameObject.Find(camName);
+        return cabCamera;
     }
 
     private void ApplyControllerPosition(string model)
