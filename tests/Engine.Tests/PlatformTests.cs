@@ -87,6 +87,8 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.False(p.HasKey("firstRun"));
         Assert.Single(log.Warnings, w => w.Contains("starting from defaults"));
         Assert.Equal(damaged, File.ReadAllText(PrefsPath + ".damaged"));
+        Open();
+        Assert.Single(log.Warnings); // set aside once, not warned about on every start
 
         p.SetInt("firstRun", 1);
         Assert.Equal(1, Open().GetInt("firstRun"));

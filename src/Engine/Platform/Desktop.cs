@@ -40,7 +40,8 @@ public sealed class JsonFilePreferences : IPreferences
         {
             values.Clear();
             var aside = path + ".damaged";
-            try { File.Copy(path, aside, true); } catch (IOException) { }
+            try { File.Move(path, aside, true); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = path; }
             log.Warning($"The settings file {path} could not be read ({e.Message}); starting from defaults. The old file was kept as {aside}.");
         }
     }
