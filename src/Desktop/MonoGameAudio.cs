@@ -67,9 +67,19 @@ public sealed class MonoGameAudio : IAudioBackend
         {
             var sound = SoundFor(clip);
             if (sound == null) return Quiet;
-            var voice = new Voice(sound.CreateInstance(), loop, volume, pitch);
-            voices.Add(voice);
-            return voice;
+            var instance = sound.CreateInstance();
+            try
+            {
+                var voice = new Voice(instance, loop, volume, pitch);
+                voices.Add(voice);
+                return voice;
+            }
+            catch
+            {
+                // Out of playback channels (or a device that went away): give the channel back at once.
+                instance.Dispose();
+                throw;
+            }
         }
         catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException or ArgumentException or NoAudioHardwareException)
         {

@@ -166,6 +166,15 @@ public sealed class DesktopRun : IDisposable
     public void MouseDown(int button = 1) => Check(XDoTool("mousedown", button.ToString(CultureInfo.InvariantCulture)));
     public void MouseUp(int button = 1) => Check(XDoTool("mouseup", button.ToString(CultureInfo.InvariantCulture)));
 
+    /// <summary>Moves to a canvas point (1280x720 units, y up) of a window of the given size and clicks there.</summary>
+    public void ClickCanvas(string window, float x, float y, int windowWidth = 1280, int windowHeight = 720)
+    {
+        var (px, py) = CanvasToWindow(x, y, windowWidth, windowHeight);
+        MoveMouse(window, px, py);
+        Thread.Sleep(50);
+        Click();
+    }
+
     /// <summary>Window pixels of a canvas point for a window of the given size (the canvas is fitted and centred).</summary>
     public static (int X, int Y) CanvasToWindow(float x, float y, int windowWidth = 1280, int windowHeight = 720)
     {
