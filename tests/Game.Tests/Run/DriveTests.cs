@@ -2,9 +2,9 @@ using System.Numerics;
 
 namespace Underway.Game.Tests.Run;
 
-public class FrameRateTests
+public class DriveTests
 {
-    public FrameRateTests() => Rig.ResetStatics();
+    public DriveTests() => Rig.ResetStatics();
 
     private static (Vector3 position, int station, string tunnel) Drive(float dt)
     {
@@ -18,6 +18,21 @@ public class FrameRateTests
         Assert.Equal(0f, l.Train!.expFloat);
         Assert.Empty(l.RunErrors);
         return (l.Train.transform.Position, l.Way.currentStationIndex, l.Way.lastTunnel);
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    public void Driven_at_full_traction_the_train_steers_through_every_turn_to_the_turnaround(int line, int turns)
+    {
+        using var l = new LineRig(line, withTrain: true);
+        train_controller.controllerPosition = "X3";
+        Assert.True(l.Rig.StepUntil(() => l.Final.enabled, 64 * 3000));
+        var p = l.Train!.transform.Position;
+        Assert.Equal(15.61f - turns * 524.89f, p.Z, 1);
+        Assert.True(MathF.Abs(p.Z - l.Station.transform.Position.Z) < 0.01f);
+        Assert.True(p.X > l.Station.transform.Position.X - LineRig.StationHalf);
+        Assert.Empty(l.RunErrors);
     }
 
     [Fact]
