@@ -193,3 +193,39 @@ public class FindTests
         Assert.Equal("first", root.Find("third")!.GetChild(0).gameObject.name);
     }
 }
+
+public class KeptWhileBuildingTests
+{
+    public KeptWhileBuildingTests() => Probe.Journal.Clear();
+
+    [Fact]
+    public void AnObjectKeptByAScreenBuilderWakesWhenItsScreenIsEnteredNotWhileItLoads()
+    {
+        using var w = new World();
+        w.Register("a", () => { });
+        w.Register("b", () =>
+        {
+            var keeper = new GameObject("music");
+            Probe.On(keeper, "music");
+            GameObject.KeepAcrossScreens(keeper);
+            Probe.On(new GameObject("b-root"), "b");
+        });
+        w.Register("c", () => { });
+        w.SwitchNow("a");
+        var load = Screens.LoadAsync("b");
+        load.allowSceneActivation = false;
+        w.Run(20);
+        Assert.Empty(Probe.Journal);
+        Assert.Null(GameObject.Find("music"));
+
+        load.allowSceneActivation = true;
+        w.Run(1);
+        Assert.True(Probe.Journal.IndexOf("b.Awake") < Probe.Journal.IndexOf("music.Start"));
+        Assert.True(Probe.Journal.IndexOf("music.Awake") < Probe.Journal.IndexOf("b.Start"));
+
+        Screens.Load("c");
+        w.Run(2);
+        Assert.NotNull(GameObject.Find("music"));
+        Assert.DoesNotContain("music.OnDestroy", Probe.Journal);
+    }
+}

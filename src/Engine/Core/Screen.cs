@@ -4,6 +4,8 @@ namespace Underway.Engine;
 public sealed class Screen
 {
     internal readonly List<GameObject> roots = new();
+    /// <summary>Roots its builder asked to keep; they join the kept objects when the screen is entered.</summary>
+    internal readonly List<GameObject> keepOnEntry = new();
 
     internal Screen(string name) { Name = name; }
 

@@ -135,6 +135,15 @@ public sealed partial class World : IDisposable
         screen.IsLive = true;
         try
         {
+            foreach (var go in screen.keepOnEntry)
+            {
+                if (go.destroyed || go.screen != screen) continue;
+                screen.roots.Remove(go);
+                go.screen = Kept;
+                Kept.roots.Add(go);
+                if (go.activeSelf) ActivateTree(go);
+            }
+            screen.keepOnEntry.Clear();
             foreach (var root in screen.roots.ToArray())
                 if (root.activeSelf) ActivateTree(root);
         }
@@ -195,6 +204,12 @@ public sealed partial class World : IDisposable
         if (go.transform.parent != null) go.transform.SetParent(null);
         var from = go.screen;
         if (from == Kept) return;
+        if (from is { IsLive: false })
+        {
+            // Still being built (or held back): it stays with its screen until that screen is entered.
+            if (!from.keepOnEntry.Contains(go)) from.keepOnEntry.Add(go);
+            return;
+        }
         var wasActive = go.activeInHierarchy;
         from?.roots.Remove(go);
         go.screen = Kept;
