@@ -35,8 +35,11 @@ public sealed class Renderer3D : IDisposable
     private readonly VertexPositionTexture[] quad = new VertexPositionTexture[4];
     private static readonly short[] QuadIndices = [0, 1, 2, 0, 2, 3];
 
-    public Renderer3D(GraphicsDevice device, Fonts fonts, TextureCache textures)
+    private readonly ILog log;
+
+    public Renderer3D(GraphicsDevice device, Fonts fonts, TextureCache textures, ILog log)
     {
+        this.log = log;
         this.device = device;
         this.fonts = fonts;
         this.textures = textures;
@@ -57,7 +60,11 @@ public sealed class Renderer3D : IDisposable
         lights.Clear();
         textMeshes.Clear();
         foreach (var root in world.AllRoots()) Gather(root);
-        foreach (var t in textMeshes) texts.Get(t);
+        foreach (var t in textMeshes)
+        {
+            try { texts.Get(t); }
+            catch (Exception e) when (e is not OutOfMemoryException) { DrawFailures.Report(log, e, $"lettering the 3D text of \"{t.gameObject.name}\""); }
+        }
     }
 
     private void Gather(GameObject go)
@@ -124,25 +131,10 @@ public sealed class Renderer3D : IDisposable
 
         foreach (var mr in renderers)
         {
-            var mesh = mr.mesh!;
-            var gpu = meshes.Get(mesh);
-            if (gpu == null) continue;
-            var worldM = ToXna.M(mr.transform.LocalToWorld);
-            var center = mr.bounds.center;
-            for (var s = 0; s < mesh.Submeshes.Length && s < gpu.Ranges.Length; s++)
+            try { DrawRenderer(settings, mr, view, projection, eye); }
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                if (gpu.Ranges[s].Count == 0) continue;
-                var mat = mr.materials.Length == 0 ? null : mr.materials[Math.Min(s, mr.materials.Length - 1)];
-                if (mat == null) continue;
-                var kind = mat.shader.Kind;
-                var sub = s;
-                if (kind == ShaderKind.Transparent || mat.color.a < 0.999f)
-                {
-                    blended.Add((NVec3.DistanceSquared(eye, center),
-                        () => DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, center, true)));
-                    continue;
-                }
-                DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, center, false);
+                DrawFailures.Report(log, e, $"drawing the mesh of \"{mr.gameObject.name}\"");
             }
         }
 
@@ -156,9 +148,36 @@ public sealed class Renderer3D : IDisposable
         {
             device.BlendState = BlendState.AlphaBlend;
             device.DepthStencilState = DepthStencilState.DepthRead;
-            foreach (var b in blended.OrderByDescending(b => b.Distance)) b.Draw();
+            foreach (var b in blended.OrderByDescending(b => b.Distance))
+            {
+                try { b.Draw(); }
+                catch (Exception e) when (e is not OutOfMemoryException) { DrawFailures.Report(log, e, "drawing a see-through object"); }
+            }
             device.BlendState = BlendState.Opaque;
             device.DepthStencilState = DepthStencilState.Default;
+        }
+    }
+
+    private void DrawRenderer(RenderSettings settings, MeshRenderer mr, Matrix view, Matrix projection, NVec3 eye)
+    {
+        var mesh = mr.mesh!;
+        var gpu = meshes.Get(mesh);
+        if (gpu == null) return;
+        var worldM = ToXna.M(mr.transform.LocalToWorld);
+        var center = mr.bounds.center;
+        for (var s = 0; s < mesh.Submeshes.Length && s < gpu.Ranges.Length; s++)
+        {
+            if (gpu.Ranges[s].Count == 0) continue;
+            // A slot past the last material takes the last one.
+            var mat = mr.materials.Length == 0 ? null : mr.materials[Math.Min(s, mr.materials.Length - 1)];
+            if (mat == null) continue;
+            var sub = s;
+            if (mat.shader.Kind == ShaderKind.Transparent || mat.color.a < 0.999f)
+            {
+                blended.Add((NVec3.DistanceSquared(eye, center), () => DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, center)));
+                continue;
+            }
+            DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, center);
         }
     }
 
@@ -186,7 +205,7 @@ public sealed class Renderer3D : IDisposable
     private static readonly RasterizerState ScissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private void DrawSubmesh(RenderSettings settings, GpuMesh gpu, int sub, Material mat, Matrix worldM, Matrix view,
-        Matrix projection, NVec3 center, bool blend)
+        Matrix projection, NVec3 center)
     {
         var kind = mat.shader.Kind;
         var color = mat.color;
@@ -239,7 +258,6 @@ public sealed class Renderer3D : IDisposable
             pass.Apply();
             device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, range.Start, range.Count / 3);
         }
-        _ = blend;
     }
 
     private static void ApplyFog(IEffectFog e, RenderSettings s)

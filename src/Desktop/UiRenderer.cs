@@ -21,8 +21,11 @@ public sealed class UiRenderer : IDisposable
     private CanvasFit fit;
     private SamplerState? currentSampler;
 
-    public UiRenderer(GraphicsDevice device, Fonts fonts, TextureCache textures)
+    private readonly ILog log;
+
+    public UiRenderer(GraphicsDevice device, Fonts fonts, TextureCache textures, ILog log)
     {
+        this.log = log;
         this.device = device;
         this.fonts = fonts;
         this.textures = textures;
@@ -66,10 +69,17 @@ public sealed class UiRenderer : IDisposable
         foreach (var c in go.Components)
         {
             if (!c.enabled) continue;
-            switch (c)
+            try
             {
-                case Image img: DrawImage(img); break;
-                case Text txt: DrawText(txt); break;
+                switch (c)
+                {
+                    case Image img: DrawImage(img); break;
+                    case Text txt: DrawText(txt); break;
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                DrawFailures.Report(log, e, $"drawing {c.GetType().Name} of \"{go.name}\"");
             }
         }
         foreach (var child in go.transform.Children) DrawTree(child.gameObject, owner);
@@ -185,5 +195,19 @@ public sealed class UiRenderer : IDisposable
     {
         batch.Dispose();
         scissorOn.Dispose();
+    }
+}
+
+/// <summary>A drawing step that fails is skipped and logged once, so one bad object never stops the game.</summary>
+public static class DrawFailures
+{
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    public static void Report(ILog log, Exception e, string where)
+    {
+        var key = where + ": " + e.GetType().Name + ": " + e.Message;
+        lock (Reported)
+            if (Reported.Count > 200 || !Reported.Add(key)) return;
+        log.Error($"{e.GetType().Name} while {where}: {e.Message}\n{e.StackTrace}");
     }
 }

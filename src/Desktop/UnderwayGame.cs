@@ -96,8 +96,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         fonts = new Fonts(fontFiles);
         world.UI.Measurer = fonts;
         textures = new TextureCache(GraphicsDevice);
-        renderer3D = new Renderer3D(GraphicsDevice, fonts, textures);
-        ui = new UiRenderer(GraphicsDevice, fonts, textures);
+        renderer3D = new Renderer3D(GraphicsDevice, fonts, textures, log);
+        ui = new UiRenderer(GraphicsDevice, fonts, textures, log);
         blit = new SpriteBatch(GraphicsDevice);
         screenSaver = new ScreenSaver();
 
