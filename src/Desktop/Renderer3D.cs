@@ -164,7 +164,8 @@ public sealed class Renderer3D : IDisposable
         var gpu = meshes.Get(mesh);
         if (gpu == null) return;
         var worldM = ToXna.M(mr.transform.LocalToWorld);
-        var center = mr.bounds.center;
+        var box = mr.bounds;
+        var center = box.center;
         for (var s = 0; s < mesh.Submeshes.Length && s < gpu.Ranges.Length; s++)
         {
             if (gpu.Ranges[s].Count == 0) continue;
@@ -174,10 +175,10 @@ public sealed class Renderer3D : IDisposable
             var sub = s;
             if (mat.shader.Kind == ShaderKind.Transparent || mat.color.a < 0.999f)
             {
-                blended.Add((NVec3.DistanceSquared(eye, center), () => DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, center)));
+                blended.Add((NVec3.DistanceSquared(eye, center), () => DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box)));
                 continue;
             }
-            DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, center);
+            DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box);
         }
     }
 
@@ -205,7 +206,7 @@ public sealed class Renderer3D : IDisposable
     private static readonly RasterizerState ScissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private void DrawSubmesh(RenderSettings settings, GpuMesh gpu, int sub, Material mat, Matrix worldM, Matrix view,
-        Matrix projection, NVec3 center)
+        Matrix projection, Bounds box)
     {
         var kind = mat.shader.Kind;
         var color = mat.color;
@@ -238,7 +239,7 @@ public sealed class Renderer3D : IDisposable
             basic.SpecularColor = lit ? new Vector3(mat.Smoothness * 0.3f) : Vector3.Zero;
             basic.SpecularPower = 8f + 56f * Math.Clamp(mat.Smoothness, 0f, 1f);
             basic.LightingEnabled = lit;
-            if (lit) SetLights(settings, center);
+            if (lit) SetLights(settings, box);
             basic.PreferPerPixelLighting = lit;
             basic.VertexColorEnabled = false;
             ApplyFog(basic, settings);
@@ -284,7 +285,7 @@ public sealed class Renderer3D : IDisposable
     /// BasicEffect has three directional lights: the directional lights first, then the point and spot
     /// lights that reach the object most, each as a light from its own direction, dimmed with distance.
     /// </summary>
-    private void SetLights(RenderSettings settings, NVec3 center)
+    private void SetLights(RenderSettings settings, Bounds box)
     {
         basic.AmbientLightColor = ToXna.Rgb(settings.ambientLight) * Math.Max(0f, settings.ambientIntensity);
         lightPicks.Clear();
@@ -296,13 +297,18 @@ public sealed class Renderer3D : IDisposable
                 lightPicks.Add((float.MaxValue, ToXna.V(l.transform.Forward), c));
                 continue;
             }
-            var toObject = center - l.transform.Position;
-            var d = toObject.Length();
+            // Reach is measured to the nearest point of the object's box, so a long tunnel piece or a
+            // floor under a lamp is lit even when its middle is out of range; the light falls from the
+            // lamp toward the middle of the object.
+            var lightAt = l.transform.Position;
+            var d = NVec3.Distance(NVec3.Clamp(lightAt, box.min, box.max), lightAt);
             var range = Math.Max(0.01f, l.range);
             if (d >= range) continue;
             var fall = 1f - d / range;
             var k = fall * fall;
-            var dir = d > 1e-4f ? toObject / d : -NVec3.UnitY;
+            var toObject = box.center - lightAt;
+            var len = toObject.Length();
+            var dir = len > 1e-4f ? toObject / len : -NVec3.UnitY;
             if (l.type == LightType.Spot)
             {
                 var cos = NVec3.Dot(dir, l.transform.Forward);
