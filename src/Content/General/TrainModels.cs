@@ -1,0 +1,394 @@
+using System.Numerics;
+using Underway.Engine;
+using static Underway.Content.General.Shapes;
+using Models = Underway.Game.TrainModels;
+
+namespace Underway.Content.General;
+
+/// <summary>What one of the six train models looks like and how its cars are mounted on the train.</summary>
+public sealed record CarModel(
+    string Id,
+    string Root,
+    string SecondName,
+    float Length,
+    Color Body,
+    Color Stripe,
+    Color Front,
+    Color Seats,
+    string LeftDoors,
+    string RightDoors,
+    string CabCamera,
+    string SalonCamera,
+    Quaternion HeadMountTurn,
+    Quaternion SecondMountTurn,
+    float MountHeight,
+    float HeadLift);
+
+/// <summary>One model's two cars, as built for the depot.</summary>
+public sealed class BuiltModel
+{
+    public required CarModel Model { get; init; }
+    public required GameObject Head { get; init; }
+    public required GameObject Second { get; init; }
+    public required GameObject CabCamera { get; init; }
+    public required GameObject SalonCamera { get; init; }
+    public required Light CabLight { get; init; }
+    public required Light HeadLight { get; init; }
+    public required GameObject Beam { get; init; }
+    public required GameObject LeftDoors { get; init; }
+    public required GameObject RightDoors { get; init; }
+    /// <summary>The posed controller lever, or null for the models whose lever is not posed.</summary>
+    public Transform? Lever { get; init; }
+    /// <summary>The digital speed read-out of the cab, or null for the models with a dial.</summary>
+    public TextMesh? SpeedText { get; init; }
+}
+
+/// <summary>
+/// The six train models, built from boxes and cylinders. Each car is authored so that the turn its
+/// mount gives it at the launch leaves it upright with the head car's cab leading along +x and the
+/// second car's cab at the rear. The named parts (doors, cameras, lights, beam) are direct children
+/// of the head car, which carries the model's root name.
+/// </summary>
+public static class TrainModels
+{
+    private static readonly Quaternion Turn90 = MathEx.Yaw(90f);
+    private static readonly Quaternion Turn180 = MathEx.Yaw(180f);
+    private static readonly Quaternion HalfTurnZ = MathEx.Euler(180f, 180f, 0f);
+
+    /// <summary>The models in the depot's order (R143 first), each with its cars' dimensions and livery.</summary>
+    public static readonly CarModel[] DepotOrder =
+    {
+        new(Models.R143, "r143", "r143_second", 17.2f,
+            new Color(0.72f, 0.74f, 0.76f), new Color(0.15f, 0.3f, 0.7f), new Color(0.2f, 0.2f, 0.22f), new Color(0.3f, 0.45f, 0.75f),
+            "left_doors", "right_doors", "cab_cam_r143", "indoor_cam_r143", Turn90, Turn90, 0.16f, 0f),
+        new(Models.M81_717, "81-717", "81-717_second", 19.0f,
+            new Color(0.22f, 0.42f, 0.62f), new Color(0.88f, 0.88f, 0.82f), new Color(0.22f, 0.42f, 0.62f), new Color(0.55f, 0.35f, 0.22f),
+            "door03", "door08", "cab_cam_717", "indoor_cam_717", Turn180, HalfTurnZ, 0.21f, 0f),
+        new(Models.M81_760, "762", "762_second", 22.3f,
+            new Color(0.86f, 0.87f, 0.88f), new Color(0.1f, 0.35f, 0.75f), new Color(0.75f, 0.12f, 0.12f), new Color(0.25f, 0.28f, 0.55f),
+            "Box01", "Box02", "cab_cam_762", "salon_cam_762", Quaternion.Identity, Turn180, 0.21f, 0.203f),
+        new(Models.M81_720, "722", "722_second", 19.6f,
+            new Color(0.92f, 0.92f, 0.9f), new Color(0.8f, 0.15f, 0.15f), new Color(0.15f, 0.3f, 0.65f), new Color(0.6f, 0.6f, 0.62f),
+            "Plane05", "Plane11", "cab_cam_722", "salon_cam_722", Turn180, Turn180, 0.21f, 0f),
+        new(Models.M81_707, "710", "710_second", 19.6f,
+            new Color(0.18f, 0.36f, 0.38f), new Color(0.86f, 0.8f, 0.6f), new Color(0.18f, 0.36f, 0.38f), new Color(0.5f, 0.3f, 0.18f),
+            "doors1", "doors2", "cab_cam_ez", "indoor_cam_ez", Turn180, Quaternion.Identity, 0.21f, 0f),
+        new(Models.M81_717_6, "718", "718_second", 19.6f,
+            new Color(0.9f, 0.9f, 0.92f), new Color(0.1f, 0.5f, 0.8f), new Color(0.85f, 0.2f, 0.15f), new Color(0.3f, 0.5f, 0.7f),
+            "door2", "door1", "cab_cam_8p6", "indoor_cam_8p6", Turn180, Turn180, 0.21f, 0f),
+    };
+
+    public const float Width = 2.7f;
+    public const float FloorY = 1.15f;
+    public const float RoofY = 3.5f;
+    /// <summary>The driver's eye above the rail, in the cab.</summary>
+    public const float EyeY = 2.45f;
+
+    public static CarModel Find(string id) => DepotOrder.First(m => m.Id == id);
+
+    /// <summary>Builds the twelve cars under the depot object, head car first for each model.</summary>
+    public static List<BuiltModel> BuildAll(GameObject depot)
+    {
+        var list = new List<BuiltModel>();
+        foreach (var m in DepotOrder) list.Add(Build(m, depot));
+        return list;
+    }
+
+    private static BuiltModel Build(CarModel m, GameObject depot)
+    {
+        // The head car's cab leads along +x once mounted; the second car's cab trails.
+        // The mesh is lowered by what the mount and the car's own lift raise it, so the wheels meet the rail.
+        var headFrame = new Frame(Quaternion.Inverse(m.HeadMountTurn), new Vector3(0, m.MountHeight - 0.21f - m.HeadLift, 0));
+        var secondFrame = new Frame(Quaternion.Inverse(m.SecondMountTurn) * Turn180,
+            new Vector3(0, m.MountHeight - 0.21f - m.HeadLift, 0));
+
+        var head = new GameObject(m.Root, depot.transform);
+        Render(head, CarBody(m, headFrame), CarMaterials(m));
+        var second = new GameObject(m.SecondName, depot.transform);
+        Render(second, CarBody(m, secondFrame), CarMaterials(m));
+
+        var f = headFrame;
+        var front = m.Length / 2f;
+
+        var cabCam = f.Child(head, m.CabCamera, V(front - 1.25f, EyeY, 0.42f), Yaw(90f));
+        AddCamera(cabCam, "cab_camera_" + m.Root, 70f);
+        cabCam.SetActive(false);
+        var salonCam = f.Child(head, m.SalonCamera, V(-front + 1.8f, 2.3f, 0f), Yaw(90f));
+        AddCamera(salonCam, "salon_camera_" + m.Root, 75f);
+        salonCam.SetActive(false);
+
+        var cabLightObj = f.Child(head, "cab_light", V(front - 1.2f, RoofY - 0.2f, 0f));
+        var cabLight = cabLightObj.AddComponent<Light>();
+        cabLight.type = LightType.Point;
+        cabLight.color = new Color(1f, 0.95f, 0.85f);
+        cabLight.range = 4f;
+        cabLight.intensity = 0.8f;
+        cabLight.enabled = false;
+
+        var headLightObj = f.Child(head, "head_light", V(front + 0.1f, 1.3f, 0f), Yaw(90f));
+        var headLight = headLightObj.AddComponent<Light>();
+        headLight.type = LightType.Spot;
+        headLight.color = new Color(1f, 0.96f, 0.85f);
+        headLight.range = 40f;
+        headLight.spotAngle = 50f;
+        headLight.intensity = 1.2f;
+
+        var beam = f.Child(head, "Plane (5)", V(front, 0f, 0f));
+        var beamMesh = new MeshBuilder();
+        beamMesh.Quad(V(0.3f, 0.05f, -1.0f), V(0.3f, 0.05f, 1.0f), V(28f, 0.05f, 3.2f), V(28f, 0.05f, -3.2f));
+        Render(beam, beamMesh.Build("head_light_beam"), Glass("head_light_beam", new Color(1f, 0.95f, 0.7f, 0.16f)));
+        beam.transform.LocalRotation = f.R(Quaternion.Identity);
+
+        var left = Doors(m, head, f, m.LeftDoors, +1);
+        var right = Doors(m, head, f, m.RightDoors, -1);
+        Doors(m, second, secondFrame, "doors_left", +1);
+        Doors(m, second, secondFrame, "doors_right", -1);
+
+        var lever = Lever(m, head, f);
+        var speed = SpeedReadout(m, head, f);
+
+        // The second car keeps its own cab lamps (tail lights lead nothing), so it needs no named parts.
+        return new BuiltModel
+        {
+            Model = m, Head = head, Second = second, CabCamera = cabCam, SalonCamera = salonCam,
+            CabLight = cabLight, HeadLight = headLight, Beam = beam, LeftDoors = left, RightDoors = right,
+            Lever = lever, SpeedText = speed,
+        };
+    }
+
+    private static void AddCamera(GameObject holder, string name, float fov)
+    {
+        // The named object is switched by the views and bobs; the camera sits on a child of it.
+        var camObj = new GameObject(name, holder.transform);
+        var cam = camObj.AddComponent<Camera>();
+        cam.fieldOfView = fov;
+        cam.nearClipPlane = 0.05f;
+        cam.farClipPlane = 700f;
+        cam.depth = 2f;
+        cam.backgroundColor = new Color(0.01f, 0.01f, 0.012f, 1f);
+    }
+
+    private static Material[] CarMaterials(CarModel m) => new[]
+    {
+        Lit("body_" + m.Root, m.Body, smoothness: 0.5f),                    // 0 body
+        Lit("underframe", new Color(0.12f, 0.12f, 0.13f)),                     // 1 underframe, bogies
+        Glass("car_glass", new Color(0.2f, 0.28f, 0.32f, 0.22f)),              // 2 glass
+        Lit("interior_walls", new Color(0.86f, 0.84f, 0.78f)),                  // 3 interior
+        Lit("car_floor", new Color(0.3f, 0.24f, 0.2f)),                          // 4 floor
+        Lit("seats_" + m.Root, m.Seats),                                        // 5 seats
+        Lit("roof", new Color(0.45f, 0.46f, 0.48f)),                             // 6 roof
+        Lit("desk", new Color(0.24f, 0.26f, 0.28f)),                             // 7 desk
+        Lit("handrails", new Color(0.8f, 0.8f, 0.78f), smoothness: 0.9f),        // 8 handrails
+        Glow("car_lamps", new Color(1f, 0.98f, 0.9f)),                          // 9 lamps
+        Lit("front_" + m.Root, m.Front, smoothness: 0.5f),                    // 10 front mask
+        Glow("head_lamps", new Color(1f, 0.95f, 0.75f)),                        // 11 head lamps
+        Glow("tail_lamps", new Color(0.9f, 0.08f, 0.05f)),                      // 12 tail lamps
+        Lit("stripe_" + m.Root, m.Stripe, smoothness: 0.5f),                  // 13 livery stripe
+        Glow("gauges", new Color(0.9f, 0.92f, 0.85f)),                          // 14 gauge faces
+    };
+
+    /// <summary>The body of one car in its authored frame; the cab end is canonical +x.</summary>
+    private static Mesh CarBody(CarModel m, Frame f)
+    {
+        var mb = new MeshBuilder(15);
+        float h = m.Length / 2f, w = Width / 2f;
+        const float sill = 1.95f, lintel = 3.0f, bottom = 0.95f;
+
+        // Side walls: panel below the windows, band above, glazing between, a livery stripe outside.
+        foreach (var s in new[] { -1f, 1f })
+        {
+            var z = s * w;
+            f.Box(mb, V(-h, bottom, z - 0.04f), V(h, sill, z + 0.04f), 0);
+            f.Box(mb, V(-h, lintel, z - 0.04f), V(h, RoofY, z + 0.04f), 0);
+            f.Box(mb, V(-h, sill, z - 0.01f), V(h, lintel, z + 0.01f), 2);
+            f.Box(mb, V(-h, 1.5f, z + s * 0.04f - 0.01f), V(h, 1.68f, z + s * 0.04f + 0.01f), 13);
+            for (var k = 0; k <= 8; k++)
+            {
+                var x = -h + 0.3f + k * (m.Length - 0.6f) / 8f;
+                f.Box(mb, V(x - 0.12f, sill, z - 0.05f), V(x + 0.12f, lintel, z + 0.05f), 0);
+            }
+            // Seats along the walls and the handrails above them.
+            f.Box(mb, V(-h + 1.2f, FloorY, z - s * 0.55f - 0.25f), V(h - 2.6f, FloorY + 0.45f, z - s * 0.55f + 0.25f), 5);
+            f.Cylinder(mb, V(-h + 1f, 2.95f, z - s * 0.75f), V(h - 2.5f, 2.95f, z - s * 0.75f), 0.025f, 8, 6);
+        }
+
+        // Roof, floor, ends.
+        f.Box(mb, V(-h, RoofY, -w), V(h, RoofY + 0.15f, w), 6);
+        f.Box(mb, V(-h + 0.3f, RoofY + 0.15f, -w + 0.4f), V(h - 0.3f, RoofY + 0.28f, w - 0.4f), 6);
+        f.Box(mb, V(-h, FloorY - 0.1f, -w), V(h, FloorY, w), 4);
+        f.Box(mb, V(-h - 0.02f, bottom, -w), V(-h + 0.04f, RoofY, w), 0);
+        f.Box(mb, V(-h + 2.4f, 1.2f, -0.45f), V(-h + 2.5f, 1.25f, 0.45f), 7);
+
+        // Cab front: the mask below and above the windscreen, the glass, the lamps.
+        f.Box(mb, V(h - 0.05f, bottom, -w), V(h + 0.05f, sill, w), 10);
+        f.Box(mb, V(h - 0.05f, lintel, -w), V(h + 0.05f, RoofY, w), 10);
+        f.Box(mb, V(h - 0.03f, sill, -0.07f), V(h + 0.03f, lintel, 0.07f), 10);
+        f.Box(mb, V(h - 0.01f, sill, -w), V(h + 0.01f, lintel, w), 2);
+        foreach (var z in new[] { -0.95f, 0.95f })
+        {
+            f.Box(mb, V(h + 0.03f, 1.25f, z - 0.18f), V(h + 0.09f, 1.45f, z + 0.18f), 11);
+            f.Box(mb, V(h + 0.03f, 1.6f, z - 0.08f), V(h + 0.09f, 1.72f, z + 0.08f), 12);
+        }
+        // Cab partition with a door window, and the cab's own ceiling lamp.
+        f.Box(mb, V(h - 2.35f, FloorY, -w), V(h - 2.3f, RoofY, w), 3);
+        f.Box(mb, V(h - 1.6f, RoofY - 0.04f, -0.3f), V(h - 0.8f, RoofY, 0.3f), 9);
+
+        // Driver's desk: a console across the cab with a sloping panel and its gauges.
+        f.Box(mb, V(h - 1.0f, FloorY, -w + 0.1f), V(h - 0.1f, 1.95f, w - 0.1f), 7);
+        var slope = MathEx.Euler(0f, 0f, 28f);
+        f.BoxAt(mb, V(h - 0.62f, 2.03f, 0f), V(0.85f, 0.06f, Width - 0.3f), 7, slope);
+        foreach (var z in new[] { 0.05f, 0.45f, 0.85f })
+            f.Cylinder(mb, V(h - 0.58f, 2.09f, z), V(h - 0.55f, 2.11f, z), 0.12f, 14, 16);
+        // Driver's seat.
+        f.Box(mb, V(h - 2.1f, FloorY, 0.1f), V(h - 1.6f, 1.65f, 0.75f), 5);
+        f.Box(mb, V(h - 2.2f, 1.65f, 0.1f), V(h - 2.1f, 2.3f, 0.75f), 5);
+
+        // Saloon lamps.
+        foreach (var z in new[] { -0.5f, 0.5f })
+            f.Box(mb, V(-h + 0.5f, RoofY - 0.04f, z - 0.08f), V(h - 2.6f, RoofY, z + 0.08f), 9);
+
+        // Underframe, bogies and wheels.
+        f.Box(mb, V(-h + 0.5f, 0.7f, -w + 0.2f), V(h - 0.5f, bottom, w - 0.2f), 1);
+        foreach (var bx in new[] { -h + 3f, h - 3f })
+        {
+            f.Box(mb, V(bx - 1.3f, 0.35f, -1.1f), V(bx + 1.3f, 0.7f, 1.1f), 1);
+            foreach (var wx in new[] { bx - 1.05f, bx + 1.05f })
+                f.Cylinder(mb, V(wx, 0.42f, -0.82f), V(wx, 0.42f, 0.82f), 0.42f, 1, 12);
+        }
+        return mb.Build("car_" + m.Root);
+    }
+
+    /// <summary>One side's doors (four double leaves) as an object of its own, so it can be animated.</summary>
+    private static GameObject Doors(CarModel m, GameObject car, Frame f, string name, float side)
+    {
+        var go = new GameObject(name, car.transform);
+        var mb = new MeshBuilder(2);
+        float h = m.Length / 2f, z = side * (Width / 2f + 0.05f);
+        for (var k = 0; k < 4; k++)
+        {
+            // Four doorways between the rear end and the cab partition.
+            var x = -h + 1.6f + k * (m.Length - 2.35f - 3.2f) / 3f;
+            f.Box(mb, V(x - 0.65f, FloorY - 0.05f, z - 0.03f), V(x + 0.65f, 3.05f, z + 0.03f), 0);
+            f.Box(mb, V(x - 0.01f, FloorY, z - 0.035f), V(x + 0.01f, 3.0f, z + 0.035f), 1);
+            f.Box(mb, V(x - 0.5f, 2.05f, z - 0.04f), V(x - 0.1f, 2.85f, z + 0.04f), 1);
+            f.Box(mb, V(x + 0.1f, 2.05f, z - 0.04f), V(x + 0.5f, 2.85f, z + 0.04f), 1);
+        }
+        Render(go, mb.Build(name), Lit("doors_" + m.Root, Color.Lerp(m.Body, m.Front, 0.35f), smoothness: 0.5f),
+            Glass("door_glass", new Color(0.15f, 0.2f, 0.25f, 0.5f)));
+        return go;
+    }
+
+    /// <summary>
+    /// The controller lever on the desk, authored at its "N" pose: the parent frame is chosen so that
+    /// the poses the motion model writes (local rotations or positions) move the knob sensibly.
+    /// </summary>
+    private static Transform? Lever(CarModel m, GameObject car, Frame f)
+    {
+        var at = V(m.Length / 2f - 0.55f, 2.12f, 0.9f);
+        Quaternion parentTurn;
+        Vector3 local;
+        Quaternion localTurn;
+        string name;
+        switch (m.Id)
+        {
+            case Models.M81_717: // turns about its z axis (the desk's upright): 0 at "N" to 39.2 at "X3"
+                parentTurn = MathEx.Yaw(135f) * MathEx.Euler(-90f, 0f, 0f);
+                local = Vector3.Zero;
+                localTurn = Quaternion.Identity;
+                name = "kv_handle_717";
+                break;
+            case Models.M81_720: // slides forward and up
+                parentTurn = MathEx.Yaw(180f);
+                local = new Vector3(-9.529257f, -0.0629f, 0f);
+                localTurn = Quaternion.Identity;
+                name = "kv_handle_720";
+                break;
+            case Models.M81_707: // swings about the upright
+                parentTurn = MathEx.Yaw(147.7f);
+                local = Vector3.Zero;
+                localTurn = MathEx.Euler(-180f, 32.3f, -14.691f);
+                name = "kv_handle_707";
+                break;
+            case Models.M81_717_6: // slides forward
+                parentTurn = MathEx.Yaw(180f);
+                local = new Vector3(-9.6273f, 0f, 0f);
+                localTurn = Quaternion.Identity;
+                name = "kv_handle_8p6";
+                break;
+            default: // "81-760" and "R143": a fixed handle the motion model does not pose
+                parentTurn = Quaternion.Identity;
+                local = Vector3.Zero;
+                localTurn = Quaternion.Identity;
+                name = "kv_handle_fixed";
+                break;
+        }
+
+        var parentAt = at - Vector3.Transform(local, parentTurn);
+        var parent = f.Child(car, "kv_" + m.Root, parentAt, parentTurn);
+        var lever = new GameObject(name, parent.transform);
+        lever.transform.LocalPosition = local;
+        lever.transform.LocalRotation = localTurn;
+
+        var mb = new MeshBuilder(2);
+        switch (m.Id)
+        {
+            case Models.M81_717:
+                mb.Box(new Vector3(0.12f, 0f, 0.02f), new Vector3(0.24f, 0.03f, 0.03f), 0);
+                mb.Cylinder(new Vector3(0.24f, 0f, 0f), new Vector3(0.24f, 0f, 0.09f), 0.025f, 10, 1);
+                break;
+            case Models.M81_707:
+                mb.Box(new Vector3(0.12f, 0f, 0f), new Vector3(0.24f, 0.03f, 0.03f), 0);
+                mb.Cylinder(new Vector3(0.24f, 0f, 0f), new Vector3(0.24f, -0.09f, 0f), 0.025f, 10, 1);
+                break;
+            default:
+                mb.Cylinder(Vector3.Zero, new Vector3(0f, 0.14f, 0f), 0.012f, 8, 0);
+                mb.Box(new Vector3(0f, 0.16f, 0f), new Vector3(0.05f, 0.05f, 0.09f), 1);
+                break;
+        }
+        Render(lever, mb.Build(name), Lit("lever_shaft", new Color(0.75f, 0.75f, 0.72f), smoothness: 0.9f),
+            Lit("lever_knob", new Color(0.08f, 0.08f, 0.08f)));
+        return m.Id is Models.M81_760 or Models.R143 ? null : lever.transform;
+    }
+
+    /// <summary>The digital speed read-out of the three cabs that have one ("81-760", "81-720", "81-717.6").</summary>
+    private static TextMesh? SpeedReadout(CarModel m, GameObject car, Frame f)
+    {
+        if (m.Id is not (Models.M81_760 or Models.M81_720 or Models.M81_717_6)) return null;
+        var box = f.Child(car, "speed_display", V(m.Length / 2f - 0.5f, 2.2f, 0.45f));
+        var mb = new MeshBuilder();
+        mb.Box(Vector3.Zero, new Vector3(0.04f, 0.14f, 0.26f), 0);
+        Render(box, mb.Build("speed_display"), Lit("display_black", new Color(0.02f, 0.03f, 0.02f)));
+        // Faces the driver: the text's front (its -z) looks back along the car.
+        var textObj = f.Child(car, "speed_text_3d", V(m.Length / 2f - 0.53f, 2.2f, 0.45f), Yaw(90f));
+        var t = textObj.AddComponent<TextMesh>();
+        t.text = "00";
+        t.characterSize = 0.09f;
+        t.color = new Color(0.3f, 1f, 0.35f);
+        t.anchor = TextAnchor.MiddleCenter;
+        t.bold = true;
+        return t;
+    }
+
+    /// <summary>
+    /// Puts a model's two cars on the train's mounts as the launch does: the mounts' local positions,
+    /// the cars re-parented with their mount turns.
+    /// </summary>
+    public static void Mount(BuiltModel built, Transform headMount, Transform secondMount, float secondOffset)
+    {
+        var m = built.Model;
+        headMount.LocalPosition = new Vector3(0f, -m.MountHeight, 0f);
+        secondMount.LocalPosition = new Vector3(-secondOffset, -m.MountHeight, 0f);
+        built.Head.transform.SetParent(headMount);
+        built.Head.transform.LocalPosition = m.Id == Models.M81_760 ? new Vector3(0f, 0.203f, 0f) : Vector3.Zero;
+        built.Head.transform.LocalRotation = m.HeadMountTurn;
+        built.Second.transform.SetParent(secondMount);
+        built.Second.transform.LocalPosition = m.Id switch
+        {
+            Models.M81_760 => new Vector3(0.54f, 0.203f, 0f),
+            Models.M81_707 => new Vector3(0.61f, 0f, 0f),
+            Models.M81_717_6 => new Vector3(-0.3f, 0f, 0f),
+            _ => Vector3.Zero,
+        };
+        built.Second.transform.LocalRotation = m.SecondMountTurn;
+    }
+}
