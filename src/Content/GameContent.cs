@@ -14,5 +14,6 @@ public static class GameContent
             world.Register(name, () => { });
         world.Register(FirstScreen, LogoScreen.Build);
         world.Register(OutScreen.Name, OutScreen.Build);
+        General.GeneralScreen.Register(world);
     }
 }

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Underway.Engine;
+using Underway.Game;
+using static Underway.Engine.Ui;
+
+namespace Underway.Content.General;
+
+/// <summary>The cab panel's controls as built, for wiring and for the tests that press them.</summary>
+public sealed class CabPanelContent
+{
+    public required GameObject Group { get; init; }
+    public required GameObject ControllerBg { get; init; }
+    public required Button ControllerUp { get; init; }
+    public required Button ControllerDown { get; init; }
+    public required Text ControllerText { get; init; }
+    public required Text ControllerHeading { get; init; }
+    public required GameObject DoorsButton { get; init; }
+    public required GameObject CabLightButton { get; init; }
+    public required GameObject HeadLightButton { get; init; }
+    public required GameObject HornButton { get; init; }
+    public required GameObject CabCameraButton { get; init; }
+    public required GameObject SalonCameraButton { get; init; }
+    public required GameObject StationCameraButton { get; init; }
+    public required GameObject CompressorBg { get; init; }
+    public required RectTransform PressIndicator { get; init; }
+}
+
+/// <summary>
+/// The driver's controls, laid out for the 1280x720 canvas: the controller on the right (heading,
+/// up button, position label, down button), the doors, lights and horn down the left, the three view
+/// buttons at the top left, the air-pressure gauge at the bottom. Each of the six panel buttons carries
+/// its caption on child 0 and its indicator lamp label on child 1.
+/// </summary>
+public static class CabPanel
+{
+    public static readonly Color Plate = new(0.1f, 0.12f, 0.15f, 0.88f);
+    public static readonly Color Caption = new(0.93f, 0.94f, 0.96f, 1f);
+
+    /// <summary>The air-pressure bar's width when the run starts (the start-up fills it to 120).</summary>
+    public const float StartPressure = 60f;
+
+    public static CabPanelContent Build(GameObject group)
+    {
+        // Controller, on the right where the driver's hand rests.
+        var bg = Image(group, "controller_bg", BottomRight, V(-120, 250), V(200, 380), Plate);
+        var heading = Label(bg.gameObject, "controller_heading", Top, V(0, -28), V(190, 40), "CONTROLLER", 20,
+            TextAnchor.MiddleCenter, PanelColors.white, bold: true);
+        var up = Button(bg.gameObject, "controller_up", Top, V(0, -100), V(150, 84), "\u25B2  X", new Color(0.16f, 0.32f, 0.2f, 1f), 30, Caption);
+        var text = Label(bg.gameObject, "controller_text", Center, V(0, -10), V(180, 70), "N", 56, TextAnchor.MiddleCenter,
+            PanelColors.neutralOrange, bold: true);
+        var down = Button(bg.gameObject, "controller_down", Bottom, V(0, 70), V(150, 84), "\u25BC  T", new Color(0.38f, 0.14f, 0.14f, 1f), 30, Caption);
+        // The start-up frees the controller; until then it takes no presses.
+        up.interactable = false;
+        down.interactable = false;
+
+        // Doors, lights and horn down the left.
+        var doors = PanelButton(group, "doors_button", V(110, 60), "Doors", PanelColors.red);
+        var head = PanelButton(group, "head_light_button", V(110, 140), "Head lights", PanelColors.panelGreen);
+        var cab = PanelButton(group, "cab_light_button", V(110, 220), "Cab light", PanelColors.panelGrey);
+        var horn = Button(group, "horn_button", BottomLeft, V(110, 300), V(190, 66), "Horn", Plate, 24, Caption);
+        doors.GetComponent<Button>()!.interactable = false;
+
+        // Views along the top.
+        var cabView = ViewButton(group, "cab_camera_button", V(90, -80), "Cab", PanelColors.viewBlue);
+        var salonView = ViewButton(group, "salon_camera_button", V(240, -80), "Salon", PanelColors.panelGrey);
+        var stationView = ViewButton(group, "station_camera_button", V(390, -80), "Station", PanelColors.panelGrey);
+        stationView.GetComponent<Button>()!.interactable = false;
+
+        // Air pressure: a bar whose width is the level.
+        var comp = Image(group, "compressor_bg", Bottom, V(0, 44), V(360, 64), Plate);
+        Label(comp.gameObject, "compressor_caption", Left, V(60, 0), V(110, 40), "AIR", 22, TextAnchor.MiddleCenter, Caption, bold: true);
+        Image(comp.gameObject, "press_track", Left, V(190, 0), V(124, 22), new Color(0.02f, 0.02f, 0.03f, 1f));
+        var bar = Image(comp.gameObject, "press_indicator", Left, V(130, 0), V(StartPressure, 18), new Color(0.3f, 0.75f, 1f, 1f));
+        bar.rectTransform.Place(Left, Left, V(130, 0), V(StartPressure, 18), new Vector2(0f, 0.5f));
+
+        return new CabPanelContent
+        {
+            Group = group, ControllerBg = bg.gameObject, ControllerUp = up, ControllerDown = down, ControllerText = text,
+            ControllerHeading = heading, DoorsButton = doors, CabLightButton = cab, HeadLightButton = head,
+            HornButton = horn.gameObject, CabCameraButton = cabView, SalonCameraButton = salonView,
+            StationCameraButton = stationView, CompressorBg = comp.gameObject, PressIndicator = bar.rectTransform,
+        };
+    }
+
+    /// <summary>A button with its caption on child 0 and an indicator lamp label on child 1.</summary>
+    private static GameObject PanelButton(GameObject parent, string name, Vector2 at, string caption, Color lamp)
+    {
+        var b = Button(parent, name, BottomLeft, at, V(190, 66), caption, Plate, 24, Caption);
+        var label = b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        label.rectTransform.Place(Center, Center, V(-14, 0), V(150, 60));
+        Label(b.gameObject, "indicator", Right, V(-22, 0), V(30, 40), "\u25CF", 26, TextAnchor.MiddleCenter, lamp)
+            .raycastTarget = false;
+        return b.gameObject;
+    }
+
+    private static GameObject ViewButton(GameObject parent, string name, Vector2 at, string caption, Color lamp)
+    {
+        var b = Button(parent, name, TopLeft, at, V(140, 52), caption, Plate, 22, Caption);
+        var label = b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        label.rectTransform.Place(Center, Center, V(-10, 0), V(110, 48));
+        Label(b.gameObject, "indicator", Right, V(-18, 0), V(26, 36), "\u25CF", 22, TextAnchor.MiddleCenter, lamp)
+            .raycastTarget = false;
+        return b.gameObject;
+    }
+}

@@ -1,0 +1,72 @@
+using Underway.Content.General;
+using Underway.Engine;
+using Underway.Game;
+
+namespace Underway.Content.Tests.General;
+
+/// <summary>
+/// The driving screen built from the real content on a headless world with fake services, stepped
+/// at 1/64 s. The translation service is up with the built-in English texts, as after the main menu.
+/// </summary>
+public sealed class GeneralFixture : IDisposable
+{
+    public const float Dt = 1f / 64f;
+
+    public World World { get; }
+    public GeneralScene Scene { get; }
+    public MemoryLog Log => (MemoryLog)World.Services.Log;
+
+    public GeneralFixture(bool standInLaunch = true, string model = Game.TrainModels.M81_717, int line = 1)
+    {
+        train_controller.controllerPosition = ControllerPositions.N;
+        Control_angar.currentTrain = Game.TrainModels.M81_717;
+        message_creator.hideMessageWithPic = false;
+        message_creator.currentSecMsgState = false;
+
+        World = new World(Services.CreateFakes());
+        World.MakeCurrent();
+        // The service as the main menu leaves it: up, kept, with a language loaded.
+        var hub = new GameObject("translation_service").AddComponent<TextTranslationHub>();
+        LanguageFile.AppendEntries(BuiltInLanguages.Text("en-US"), hub.currentDatabaseContent);
+        GeneralScene? scene = null;
+        World.Register(GeneralScreen.Name, () =>
+        {
+            GeneralScreen.SkipStandInLaunch = !standInLaunch;
+            try { scene = GeneralScreen.Build(); }
+            finally { GeneralScreen.SkipStandInLaunch = false; }
+        });
+        World.SwitchNow(GeneralScreen.Name);
+        Scene = scene!;
+
+        if (standInLaunch)
+        {
+            // The stand-in launches "81-717" on line 1 in its start step; choose before it runs.
+            GameObject.FindObjectOfType<StandInLaunch>()!.line = line;
+            if (model != Game.TrainModels.M81_717) throw new ArgumentException("The stand-in launch mounts \"81-717\" only.");
+        }
+        else
+        {
+            Control_angar.currentTrain = model;
+            Scene.Hangar.lineIndex = line;
+        }
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(Dt);
+    }
+
+    /// <summary>Taps a button as a player would and lets the frame deliver it.</summary>
+    public void Tap(GameObject button)
+    {
+        World.UI.Tap(UISystem.CenterOf(button));
+        Step();
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        train_controller.controllerPosition = ControllerPositions.N;
+        Control_angar.currentTrain = Game.TrainModels.M81_717;
+    }
+}
