@@ -96,7 +96,7 @@ public static class GeneralScreen
         // ---------------------------------------------------------------- the depot
         var depot = new GameObject("depo");
         depot.transform.Position = new Vector3(0f, -3f, 0f);
-        var models = TrainModels.BuildAll(depot);
+        var models = TrainCars.BuildAll(depot);
         PlaceInDepot(models);
 
         var sun = new GameObject("direct_light");
@@ -275,15 +275,12 @@ public static class GeneralScreen
 /// </summary>
 public sealed class StandInLaunch : Component
 {
-    /// <summary>The line the train is put on.</summary>
-    public int line = 1;
-
     protected override void Start()
     {
         var hangar = GameObject.FindObjectOfType<Control_angar>(true);
         if (hangar == null) return;
         Control_angar.currentTrain = Game.TrainModels.M81_717;
-        hangar.lineIndex = line;
+        hangar.lineIndex = 1;
         hangar.goToLine();
         hangar.mainCamera?.SetActive(false);
         var cab = hangar.trainControlScript as trainSystemsControl;

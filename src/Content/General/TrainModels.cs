@@ -49,7 +49,7 @@ public sealed class BuiltModel
 /// second car's cab at the rear. The named parts (doors, cameras, lights, beam) are direct children
 /// of the head car, which carries the model's root name.
 /// </summary>
-public static class TrainModels
+public static class TrainCars
 {
     private static readonly Quaternion Turn90 = MathEx.Yaw(90f);
     private static readonly Quaternion Turn180 = MathEx.Yaw(180f);

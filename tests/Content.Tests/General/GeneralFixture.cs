@@ -38,17 +38,11 @@ public sealed class GeneralFixture : IDisposable
         World.SwitchNow(GeneralScreen.Name);
         Scene = scene!;
 
-        if (standInLaunch)
-        {
-            // The stand-in launches "81-717" on line 1 in its start step; choose before it runs.
-            GameObject.FindObjectOfType<StandInLaunch>()!.line = line;
-            if (model != Game.TrainModels.M81_717) throw new ArgumentException("The stand-in launch mounts \"81-717\" only.");
-        }
-        else
-        {
-            Control_angar.currentTrain = model;
-            Scene.Hangar.lineIndex = line;
-        }
+        // The stand-in launch has put "81-717" on line 1 as the screen started; the line is read every frame.
+        if (standInLaunch && model != Game.TrainModels.M81_717)
+            throw new ArgumentException("The stand-in launch mounts \"81-717\" only.");
+        if (!standInLaunch) Control_angar.currentTrain = model;
+        Scene.Hangar.lineIndex = line;
     }
 
     public void Step(int frames = 1)
