@@ -23,6 +23,9 @@ public sealed class CabPanelContent
     public required GameObject StationCameraButton { get; init; }
     public required GameObject CompressorBg { get; init; }
     public required RectTransform PressIndicator { get; init; }
+    public required GameObject StopWindow { get; init; }
+    public required Image StopHandle { get; init; }
+    public required Text PassengerCount { get; init; }
 }
 
 /// <summary>
@@ -70,15 +73,29 @@ public static class CabPanel
         var comp = Image(group, "compressor_bg", Bottom, V(0, 44), V(360, 64), Plate);
         Label(comp.gameObject, "compressor_caption", Left, V(60, 0), V(110, 40), "AIR", 22, TextAnchor.MiddleCenter, Caption, bold: true);
         Image(comp.gameObject, "press_track", Left, V(190, 0), V(124, 22), new Color(0.02f, 0.02f, 0.03f, 1f));
-        var bar = Image(comp.gameObject, "press_indicator", Left, V(130, 0), V(StartPressure, 18), new Color(0.3f, 0.75f, 1f, 1f));
-        bar.rectTransform.Place(Left, Left, V(130, 0), V(StartPressure, 18), new Vector2(0f, 0.5f));
+        var airBar = Image(comp.gameObject, "press_indicator", Left, V(130, 0), V(StartPressure, 18), new Color(0.3f, 0.75f, 1f, 1f));
+        airBar.rectTransform.Place(Left, Left, V(130, 0), V(StartPressure, 18), new Vector2(0f, 0.5f));
+
+        // The stop window: where the train stands against the stopping band, shown in a station.
+        var stop = Image(group, "stop_window", Bottom, V(0, 140), V(420, 56), Plate);
+        var track = Image(stop.gameObject, "stop_track", Center, V(0, -6), V(380, 16), new Color(0.05f, 0.05f, 0.06f, 1f));
+        Image(track.gameObject, "stop_band", Left, V(380 * (0.42f + 0.56f) / 2f, 0), V(380 * 0.14f, 16), new Color(0.2f, 0.6f, 0.25f, 1f));
+        var handle = Image(track.gameObject, "stop_handle", Left, V(6, 0), V(12, 26), PanelColors.red);
+        var bar = stop.gameObject.AddComponent<Scrollbar>();
+        bar.handleRect = handle.rectTransform;
+        bar.targetGraphic = handle;
+        bar.interactable = false;
+        Label(stop.gameObject, "stop_caption", Top, V(0, -10), V(400, 22), "STOP POSITION", 16, TextAnchor.MiddleCenter, Caption);
+        stop.gameObject.SetActive(false);
+        var count = Label(group, "passanger_count", BottomRight, V(-330, 44), V(160, 40), "0", 24, TextAnchor.MiddleCenter, Caption, bold: true);
 
         return new CabPanelContent
         {
             Group = group, ControllerBg = bg.gameObject, ControllerUp = up, ControllerDown = down, ControllerText = text,
             ControllerHeading = heading, DoorsButton = doors, CabLightButton = cab, HeadLightButton = head,
             HornButton = horn.gameObject, CabCameraButton = cabView, SalonCameraButton = salonView,
-            StationCameraButton = stationView, CompressorBg = comp.gameObject, PressIndicator = bar.rectTransform,
+            StationCameraButton = stationView, CompressorBg = comp.gameObject, PressIndicator = airBar.rectTransform,
+            StopWindow = stop.gameObject, StopHandle = handle, PassengerCount = count,
         };
     }
 

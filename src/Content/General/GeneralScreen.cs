@@ -138,6 +138,7 @@ public static class GeneralScreen
         stationLight.enabled = false;
         var cab = new GameObject("train_systems", scripts.transform).AddComponent<trainSystemsControl>();
         cab.enabled = false;
+        var rules = new GameObject("spd_ctrl_system", scripts.transform).AddComponent<spd_ctrl_system>();
         var infoBar = display.InfoLine.gameObject.AddComponent<information_bar>();
         var notice = display.NonStopNotice.AddComponent<continue_message>();
 
@@ -189,6 +190,51 @@ public static class GeneralScreen
         builder.msg_create = notice;
         builder.final_script = final;
         builder.lastTunnel = SegmentKinds.TunnelStr;
+
+        rules.stationStart = line["station_start"];
+        rules.stationEnd = line["station_end"];
+        rules.tunnelStrStart = line["tunnel_str_start"];
+        rules.tunnelTurnStartLimit = line["tunnel_turn_start_limit"];
+        rules.tunnelTurnEndLimit = line["tunnel_turn_end_limit"];
+        rules.oborotStart = line["oborot_start"];
+        rules.oborotEnd = line["oborot_end"];
+        rules.frontRadar = front.transform;
+        rules.spd_script = speed;
+        rules.msg_create = messages;
+        rules.maxSpdText = display.LimitText;
+        rules.spd_text = display.SpeedText;
+        rules.scoreText = display.ScoreText;
+        rules.cs_img = display.OverspeedLamp;
+        rules.audioUnit = new GameObject("rules_audio", scripts.transform).AddComponent<AudioSource>();
+        rules.beep = Sounds.Beep;
+
+        stop.trainFrontRadar = front;
+        stop.startStationMarker = line["start_station_marker"].gameObject;
+        stop.stopMarker = line["stop_marker"].gameObject;
+        stop.stopProgressWindow = panel.StopWindow;
+        stop.handle = panel.StopHandle;
+        stop.doorsClsButton = panel.DoorsButton.GetComponent<Button>();
+        stop.st_cameraBtn = panel.StationCameraButton.GetComponent<Button>();
+        stop.passangerCountText = panel.PassengerCount;
+        stop.audioUnit = new GameObject("stop_audio", scripts.transform).AddComponent<AudioSource>();
+        stop.canMoveFromStation = Sounds.Check;
+        stop.msg_create = messages;
+        stop.ctrl_spd_fines = rules;
+        stop.tr_ctrl_script = motion;
+        stop.way_build = builder;
+        stop.trainSystemsControlScript = cab;
+        for (var i = 0; i < 7; i++) stop.pipl_station[i] = line.PlatformFigures[i];
+        foreach (var m in models)
+        {
+            var list = m.Model.Id switch
+            {
+                Game.TrainModels.M81_717 => stop.pipl_trin_717, Game.TrainModels.R143 => stop.pipl_train_r143,
+                Game.TrainModels.M81_760 => stop.pipl_train_760, Game.TrainModels.M81_720 => stop.pipl_train_720,
+                Game.TrainModels.M81_707 => stop.pipl_train_707, _ => stop.pipl_train_8p6,
+            };
+            for (var i = 0; i < 7; i++) list[i] = m.Passengers[i];
+        }
+        cab.stopPositionControlWindow = panel.StopWindow;
 
         messages.messageWithInfoObject = display.MessageWithInfo;
         messages.messageWithPictureObject = display.MessageWithPicture;

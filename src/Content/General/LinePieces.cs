@@ -234,7 +234,11 @@ public static class LinePieces
         // Passengers who board and alight at the stop: seven on the platform near the doors.
         figures = new List<GameObject>();
         for (var i = 0; i < 7; i++)
+        {
+            // Each starts in the state opposite to its counterpart in the car, so a swap reads as boarding.
             figures.Add(Person(go, "platform_ppl_" + i, V(LineLayout.StopMarker - 12f - i * 5.5f, top, -2.6f - (i % 2) * 0.8f), coats[i % coats.Length]));
+            figures[i].SetActive(i % 2 == 1);
+        }
 
         ads = new GameObject("ads_lite", go.transform);
         ads.transform.LocalPosition = V(0f, 3.2f, back + 0.08f);

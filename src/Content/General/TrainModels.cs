@@ -41,6 +41,8 @@ public sealed class BuiltModel
     public Transform? Lever { get; init; }
     /// <summary>The digital speed read-out of the cab, or null for the models with a dial.</summary>
     public TextMesh? SpeedText { get; init; }
+    /// <summary>Seven passengers standing in the head car, switched on as they board.</summary>
+    public required List<GameObject> Passengers { get; init; }
 }
 
 /// <summary>
@@ -147,12 +149,26 @@ public static class TrainCars
         var lever = Lever(m, head, f);
         var speed = SpeedReadout(m, head, f);
 
+        var passengers = new List<GameObject>();
+        for (var i = 0; i < 7; i++)
+        {
+            var p = f.Child(head, "passenger_" + i, V(-front + 2.5f + i * (m.Length - 5.5f) / 6f, FloorY, i % 2 == 0 ? 0.35f : -0.35f));
+            var pm = new MeshBuilder(2);
+            pm.Box(V(0, 0.75f, 0), V(0.4f, 1.5f, 0.3f), 0);
+            pm.Box(V(0, 1.65f, 0), V(0.24f, 0.26f, 0.24f), 1);
+            Render(p, pm.Build("passenger"), Lit("passenger_coat", new Color(0.3f + 0.07f * i, 0.28f, 0.35f)),
+                Lit("skin", new Color(0.85f, 0.68f, 0.55f)));
+            p.transform.LocalRotation = f.R(Quaternion.Identity);
+            p.SetActive(i % 2 == 0);
+            passengers.Add(p);
+        }
+
         // The second car keeps its own cab lamps (tail lights lead nothing), so it needs no named parts.
         return new BuiltModel
         {
             Model = m, Head = head, Second = second, CabCamera = cabCam, SalonCamera = salonCam,
             CabLight = cabLight, HeadLight = headLight, Beam = beam, LeftDoors = left, RightDoors = right,
-            Lever = lever, SpeedText = speed,
+            Lever = lever, SpeedText = speed, Passengers = passengers,
         };
     }
 

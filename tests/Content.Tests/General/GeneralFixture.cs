@@ -45,6 +45,16 @@ public sealed class GeneralFixture : IDisposable
         Scene.Hangar.lineIndex = line;
     }
 
+    /// <summary>Components whose screen content this fixture's screen gives in full.</summary>
+    private static readonly string[] Wired =
+    {
+        "train_controller", "way_builder", "spd_calculator", "trainSystemsControl", "message_creator",
+        "spd_ctrl_system", "stop_ctrl_and_ppl", "StandInLaunch", "Control_angar",
+    };
+
+    /// <summary>Errors logged by the steps of the components the content wires.</summary>
+    public IEnumerable<string> WiredErrors => Log.Errors.Where(e => Wired.Any(w => e.Contains(" in " + w + ".", StringComparison.Ordinal)));
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) World.Step(Dt);

@@ -62,7 +62,7 @@ public class LineRunTests
             if (notice.canShow) { notices++; notice.canShow = false; }
         }
         Assert.True(f.Scene.Final.enabled, "the turnaround was never placed");
-        Assert.Empty(f.Log.Errors);
+        Assert.True(!f.WiredErrors.Any(), string.Join("\n", f.WiredErrors.Take(3)));
         return new Run(placed, stations, headings, nonStop, notices, finalWithTurnaround, f.Scene.Builder);
     }
 

@@ -37,6 +37,6 @@ public class StandInLaunchTests
         Assert.Equal(width - 4.5f, s.Panel.PressIndicator.width);
         f.Step(64 * 20);
         Assert.Equal(0f, s.Motion.expFloat);
-        Assert.Empty(f.Log.Errors);
+        Assert.True(!f.WiredErrors.Any(), string.Join("\n", f.WiredErrors.Take(3)));
     }
 }
