@@ -116,7 +116,7 @@ public sealed class DesktopRun : IDisposable
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
-        psi.Environment["ALSOFT_DRIVERS"] ??= "null";
+        if (!psi.Environment.ContainsKey("ALSOFT_DRIVERS")) psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["UNDERWAY_DATA_DIR"] = dataDir;
         return new DesktopRun(Process.Start(psi)!, dataDir, shot);
     }

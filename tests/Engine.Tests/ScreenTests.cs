@@ -228,4 +228,21 @@ public class KeptWhileBuildingTests
         Assert.NotNull(GameObject.Find("music"));
         Assert.DoesNotContain("music.OnDestroy", Probe.Journal);
     }
+
+    [Fact]
+    public void AThrowingBuilderIsLoggedAndTheScreenKeepsWhatItBuilt()
+    {
+        using var w = new World();
+        w.Register("broken", () =>
+        {
+            new GameObject("made before the fault");
+            throw new InvalidOperationException("content fault");
+        });
+        w.SwitchNow("broken");
+        w.Run(2);
+
+        Assert.Equal("broken", Screens.Current);
+        Assert.NotNull(GameObject.Find("made before the fault"));
+        Assert.Contains(w.Log().Errors, e => e.Contains("content fault") && e.Contains("\"broken\""));
+    }
 }

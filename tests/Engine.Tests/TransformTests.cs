@@ -184,4 +184,14 @@ public class TransformTests
         r.transform.parent!.Position = new Vector3(-5, 0, 0);
         Approx.Equal(new Vector3(-5, 1, 0), r.bounds.center);
     }
+
+    [Fact]
+    public void AnAllZeroRotationIsNoRotation()
+    {
+        using var w = Frames.WithScreen("s", () => { });
+        var go = new GameObject("x");
+        go.transform.LocalRotation = default;
+        Assert.Equal(Quaternion.Identity, go.transform.Rotation);
+        Assert.Equal(new Vector3(1, 2, 3), go.transform.TransformPoint(new Vector3(1, 2, 3)));
+    }
 }

@@ -113,6 +113,11 @@ public sealed partial class World : IDisposable
         var previous = building;
         building = screen;
         try { builder(); }
+        catch (Exception e)
+        {
+            // A content fault: keep what was built so far rather than stopping the game.
+            LogException(e, $"the builder of screen \"{name}\"");
+        }
         finally { building = previous; }
         return screen;
     }
