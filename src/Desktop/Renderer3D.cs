@@ -32,6 +32,8 @@ public sealed class Renderer3D : IDisposable
     private readonly List<ELight> lights = new();
     private readonly List<TextMesh> textMeshes = new();
     private readonly List<(float Distance, Action Draw)> blended = new();
+    private readonly BoundingFrustum frustum = new(Matrix.Identity);
+    private readonly DirectionalLight[] lightSlots;
     private readonly VertexPositionTexture[] quad = new VertexPositionTexture[4];
     private static readonly short[] QuadIndices = [0, 1, 2, 0, 2, 3];
 
@@ -45,6 +47,7 @@ public sealed class Renderer3D : IDisposable
         this.textures = textures;
         basic = new BasicEffect(device);
         dual = new DualTextureEffect(device);
+        lightSlots = [basic.DirectionalLight0, basic.DirectionalLight1, basic.DirectionalLight2];
         meshes = new MeshCache(device);
         texts = new TextMeshCache(device, fonts);
     }
@@ -129,6 +132,7 @@ public sealed class Renderer3D : IDisposable
         device.DepthStencilState = DepthStencilState.Default;
         blended.Clear();
 
+        frustum.Matrix = view * projection;
         foreach (var mr in renderers)
         {
             try { DrawRenderer(settings, mr, view, projection, eye); }
@@ -160,11 +164,14 @@ public sealed class Renderer3D : IDisposable
 
     private void DrawRenderer(RenderSettings settings, MeshRenderer mr, Matrix view, Matrix projection, NVec3 eye)
     {
+        var box = mr.bounds;
+        // Whatever lies wholly outside the camera's view is not sent to the GPU at all.
+        var xbox = new BoundingBox(ToXna.V(box.min), ToXna.V(box.max));
+        if (frustum.Contains(xbox) == ContainmentType.Disjoint) return;
         var mesh = mr.mesh!;
         var gpu = meshes.Get(mesh);
         if (gpu == null) return;
         var worldM = ToXna.M(mr.transform.LocalToWorld);
-        var box = mr.bounds;
         var center = box.center;
         for (var s = 0; s < mesh.Submeshes.Length && s < gpu.Ranges.Length; s++)
         {
@@ -318,10 +325,9 @@ public sealed class Renderer3D : IDisposable
             lightPicks.Add((k * l.intensity, ToXna.V(dir), c * k));
         }
         lightPicks.Sort((a, b) => b.Weight.CompareTo(a.Weight));
-        var slots = new[] { basic.DirectionalLight0, basic.DirectionalLight1, basic.DirectionalLight2 };
         for (var i = 0; i < 3; i++)
         {
-            var slot = slots[i];
+            var slot = lightSlots[i];
             if (i < lightPicks.Count)
             {
                 slot.Enabled = true;
