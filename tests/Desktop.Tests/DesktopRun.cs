@@ -46,8 +46,8 @@ public sealed class Picture
 }
 
 /// <summary>
-/// Runs the real game executable (built alongside the tests) in a window: under the current X display,
-/// or inside xvfb-run when there is none. Each run gets a fresh data folder.
+/// Runs the real game executable (built alongside the tests) in a window: on the current X display,
+/// or on a private virtual one (Xvfb) when there is none. Each run gets a fresh data folder.
 /// </summary>
 public sealed class DesktopRun : IDisposable
 {
@@ -105,14 +105,9 @@ public sealed class DesktopRun : IDisposable
         if (screen != null) args.AddRange(["--screen", screen]);
         args.AddRange(extra);
 
-        ProcessStartInfo psi;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi = new ProcessStartInfo("xvfb-run");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
-        }
-        else psi = new ProcessStartInfo("dotnet");
+        var psi = new ProcessStartInfo("dotnet");
         foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = XServer.Display;
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
@@ -189,9 +184,13 @@ public sealed class DesktopRun : IDisposable
         if (r.Code != 0) throw new InvalidOperationException("xdotool failed: " + r.Output);
     }
 
+    /// <summary>Asks the window to close, as a window manager's close button does.</summary>
+    public static void CloseWindow(string window) => XServer.SendDeleteWindow(ulong.Parse(window, CultureInfo.InvariantCulture));
+
     private static (int Code, string Output) XDoTool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = XServer.Display;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
@@ -213,5 +212,90 @@ public sealed class DesktopRun : IDisposable
             try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         }
         process.Dispose();
+    }
+}
+
+/// <summary>The X display the window tests use: $DISPLAY, or one virtual server started for this test run.</summary>
+public static class XServer
+{
+    private static readonly Lazy<string> Current = new(Start);
+
+    public static string Display => Current.Value;
+
+    private static string Start()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // -displayfd: the server picks a free display and writes its number once it accepts connections.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        Process server;
+        try { server = Process.Start(psi)!; }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("No X display and no Xvfb to make one: install xvfb, or run ./test.sh.", e);
+        }
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb did not start.");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { server.Kill(); } catch (InvalidOperationException) { }
+        };
+        return ":" + number.Trim();
+    }
+
+    // ---------------------------------------------------------------- a close request, through Xlib
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct ClientMessage
+    {
+        public int type;
+        public nuint serial;
+        public int send_event;
+        public nint display;
+        public nuint window;
+        public nuint message_type;
+        public int format;
+        public nint l0, l1, l2, l3, l4;
+        // XEvent is 24 longs long; the rest is padding.
+        public nint p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10, p11;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(string name);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, ref ClientMessage e);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XFlush(nint display);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+
+    /// <summary>Sends WM_DELETE_WINDOW to a window, which is what a window manager does when its close button is clicked.</summary>
+    public static void SendDeleteWindow(ulong window)
+    {
+        var d = XOpenDisplay(Display);
+        if (d == 0) throw new InvalidOperationException("Cannot open the X display " + Display);
+        try
+        {
+            var e = new ClientMessage
+            {
+                type = 33, // ClientMessage
+                window = (nuint)window,
+                message_type = XInternAtom(d, "WM_PROTOCOLS", 0),
+                format = 32,
+                l0 = (nint)XInternAtom(d, "WM_DELETE_WINDOW", 0),
+            };
+            if (XSendEvent(d, (nuint)window, 0, 0, ref e) == 0) throw new InvalidOperationException("XSendEvent failed.");
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
     }
 }

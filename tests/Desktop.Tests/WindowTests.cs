@@ -28,4 +28,18 @@ public sealed class WindowTests
         Assert.Contains("Usage:", run.Stderr);
         Assert.Null(run.Screenshot);
     }
+
+    [Fact]
+    public void Closing_the_window_quits_with_exit_code_0_and_closes_the_log()
+    {
+        // Far more frames than the test waits for: only the close request can end this run.
+        using var game = DesktopRun.Start(frames: 1_000_000);
+        var window = game.WaitForWindow();
+        Thread.Sleep(500);
+        DesktopRun.CloseWindow(window);
+        var run = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Underway closed.", run.LogText);
+    }
 }
