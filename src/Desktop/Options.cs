@@ -13,6 +13,8 @@ public sealed class Options
     /// <summary>Quit after this many displayed frames (0: run until closed).</summary>
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>A file whose appearance asks for a screenshot of the next frame, to the path written in it.</summary>
+    public string? ScreenshotRequest { get; private set; }
     /// <summary>A fixed frame time in seconds instead of the measured one.</summary>
     public float? FixedStep { get; private set; }
     public string? Screen { get; private set; }
@@ -25,6 +27,8 @@ public sealed class Options
           --windowed WxH       window size in pixels (default 1280x720)
           --frames N           quit after N frames
           --screenshot FILE    write the last frame to FILE as PNG
+          --screenshot-request FILE
+                               whenever FILE appears, write the next frame to the PNG path it holds, then delete FILE
           --fixed-step [DT]    step the game by DT seconds a frame (default 1/60)
           --screen NAME        start on the screen NAME
           --help               show this text
@@ -71,6 +75,9 @@ public sealed class Options
                 }
                 case "--screenshot":
                     o.Screenshot = Value();
+                    break;
+                case "--screenshot-request":
+                    o.ScreenshotRequest = Value();
                     break;
                 case "--fixed-step":
                     o.FixedStep = DefaultFixedStep;

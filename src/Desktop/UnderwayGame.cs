@@ -27,6 +27,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     private System.Numerics.Vector2 lastPointer = new(float.NaN, float.NaN);
     private int framesDrawn;
     private bool lastFrame;
+    private string? requestedShot;
     private int appliedQualityChanges = -1;
     private int multiSample;
     private ScreenSaver? screenSaver;
@@ -115,7 +116,26 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         screenSaver!.Apply(world.Services.App.KeepAwake);
         if (world.Services.App.QuitRequested) lastFrame = true;
         if (options.Frames > 0 && framesDrawn + 1 >= options.Frames) lastFrame = true;
+        TakeScreenshotRequest();
         base.Update(gameTime);
+    }
+
+    /// <summary>A request file names where the next frame goes; it is deleted once read.</summary>
+    private void TakeScreenshotRequest()
+    {
+        var request = options.ScreenshotRequest;
+        if (request == null || requestedShot != null || !File.Exists(request)) return;
+        try
+        {
+            var path = File.ReadAllText(request).Trim();
+            File.Delete(request);
+            if (path.Length > 0) requestedShot = path;
+        }
+        catch (IOException e)
+        {
+            // Still being written: read it next frame.
+            log.Info($"The screenshot request could not be read yet: {e.Message}");
+        }
     }
 
     private void ReadPointer()
@@ -149,11 +169,14 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-        var shoot = lastFrame && options.Screenshot != null;
+        var requested = requestedShot;
+        requestedShot = null;
+        var shoot = (lastFrame && options.Screenshot != null) || requested != null;
 
         renderer3D!.Prepare(world);
         if (shoot)
         {
+            shotTarget?.Dispose();
             shotTarget = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
                 multiSample, RenderTargetUsage.PreserveContents);
             GraphicsDevice.SetRenderTarget(shotTarget);
@@ -162,7 +185,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         if (shoot)
         {
             GraphicsDevice.SetRenderTarget(null);
-            SaveScreenshot(shotTarget!, options.Screenshot!);
+            if (requested != null) SaveScreenshot(shotTarget!, requested);
+            if (lastFrame && options.Screenshot != null) SaveScreenshot(shotTarget!, options.Screenshot);
             blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
             blit.Draw(shotTarget, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
             blit.End();

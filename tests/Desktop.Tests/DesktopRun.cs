@@ -101,7 +101,8 @@ public sealed class DesktopRun : IDisposable
         var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         var shot = Path.Combine(dataDir, "screenshot.png");
-        var args = new List<string> { Executable, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot };
+        var args = new List<string> { Executable, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot,
+            "--screenshot-request", Path.Combine(dataDir, ShotRequestName) };
         if (screen != null) args.AddRange(["--screen", screen]);
         args.AddRange(extra);
 
@@ -126,6 +127,26 @@ public sealed class DesktopRun : IDisposable
         }
         var shot = Screenshot != null && File.Exists(Screenshot) ? Screenshot : null;
         return new RunResult(timedOut ? -1 : process.ExitCode, timedOut, stdout.Result, stderr.Result, DataDir, shot);
+    }
+
+    private const string ShotRequestName = "screenshot.request";
+
+    /// <summary>Asks the running game for a picture of its next frame and waits until it is written.</summary>
+    public Picture TakeScreenshot(string name, TimeSpan? timeout = null)
+    {
+        var path = Path.Combine(DataDir, name + ".png");
+        File.Delete(path);
+        var request = Path.Combine(DataDir, ShotRequestName);
+        File.WriteAllText(request + ".tmp", path);
+        File.Move(request + ".tmp", request, true);
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        while (DateTime.UtcNow < until && !process.HasExited)
+        {
+            if (File.Exists(path)) return Picture.Load(path);
+            Thread.Sleep(50);
+        }
+        if (File.Exists(path)) return Picture.Load(path);
+        throw new TimeoutException($"The game wrote no screenshot \"{name}\".");
     }
 
     // ------------------------------------------------------------ the mouse, through xdotool (needs DISPLAY)

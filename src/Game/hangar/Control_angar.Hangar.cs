@@ -412,6 +412,24 @@ public partial class Control_angar
             Vector3.Zero, Turned, new(-0.3f, 0f, 0f), Turned, 7.773f, c => c.cabCam8p6),
     };
 
+    /// <summary>
+    /// Where the launch leaves a model's two cars relative to the train root, whose mounts are unturned
+    /// children of it; false for an id in no row. The depot uses it to stand each model as it will run.
+    /// </summary>
+    public static bool TryGetMountedPoses(string id, out (Vector3 Position, Quaternion Rotation) head,
+        out (Vector3 Position, Quaternion Rotation) second)
+    {
+        foreach (var row in MountTable)
+        {
+            if (row.Id != id) continue;
+            head = (row.HeadMount + row.HeadPos, row.HeadRot(row.Turn));
+            second = (row.SecondMount + row.SecondPos, row.SecondRot(row.Turn));
+            return true;
+        }
+        head = second = (Vector3.Zero, Quaternion.Identity);
+        return false;
+    }
+
     /// <summary>Mounts the chosen model's two cars at the start of the line and switches the hangar over to the run.</summary>
     public void goToLine()
     {

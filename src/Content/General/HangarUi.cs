@@ -1,0 +1,258 @@
+using System.Numerics;
+using Underway.Engine;
+using Underway.Game;
+
+namespace Underway.Content.General;
+
+/// <summary>What the hangar interface holds, for the rest of the screen to wire.</summary>
+public sealed class HangarInterface
+{
+    public required GameObject Root;
+    public required Control_angar Control;
+    public required trains_rotator Carousel;
+    public required GameObject Overlay;
+    /// <summary>The groups the run's displays go into: children 9, 22 and 23.</summary>
+    public required GameObject RunGroupA, RunGroupB, RunGroupC;
+    public GameObject Group(int i) => Root.transform.GetChild(i).gameObject;
+}
+
+/// <summary>
+/// The hangar interface: one canvas whose root carries the hangar controller and whose children, by index,
+/// are the hangar's controls (0-8), the run's display groups (9, 22, 23) and spare groups between.
+/// Shows entry 0 of the carousel ("81-717") until the first arrow press, the only state the rest of the
+/// game can assume then.
+/// </summary>
+public static class HangarUi
+{
+    public const int SortingOrder = 5;
+    public const int OverlaySortingOrder = 100;
+
+    private static readonly Color Ink = new(0.93f, 0.95f, 0.97f);
+    private static readonly Color Plate = new(0.07f, 0.09f, 0.12f, 0.78f);
+    private static readonly Color Accent = new(0.95f, 0.62f, 0.12f, 0.96f);
+    private static readonly Color ButtonFace = new(0.16f, 0.2f, 0.27f, 0.92f);
+
+    /// <summary>The five lines' own colours, as on the line map.</summary>
+    public static readonly Color[] LineColours =
+    {
+        new(0.85f, 0.15f, 0.2f), new(0.15f, 0.65f, 0.35f), new(0.95f, 0.65f, 0.1f),
+        new(0.2f, 0.55f, 0.9f), new(0.6f, 0.3f, 0.8f),
+    };
+
+    /// <summary>
+    /// Fills the hangar interface: <paramref name="root"/> is its canvas with at least 24 children, of which
+    /// 9, 22 and 23 already hold the run's displays. Children 0 to 8 are made here (anything in their place is
+    /// replaced); the hangar controller and the hangar sound source on the root are taken or added.
+    /// </summary>
+    public static HangarInterface Build(GameObject root, AudioClip click, AudioClip ambience)
+    {
+        if (root.transform.childCount < 24)
+            throw new ArgumentException($"The hangar interface needs 24 children; \"{root.name}\" has {root.transform.childCount}.");
+        var source = root.GetComponent<AudioSource>() ?? root.AddComponent<AudioSource>();
+        source.clip = ambience;
+        source.loop = true;
+        source.playOnAwake = true;
+        source.volume = 0.617f;
+
+        var g = new GameObject[24];
+        for (var i = 0; i < 24; i++) g[i] = root.transform.GetChild(i).gameObject;
+        for (var i = 0; i <= 8; i++)
+        {
+            var fresh = Ui.Stretch(root, "angar_" + i).gameObject;
+            GameObject.Destroy(g[i]);
+            fresh.transform.SetSiblingIndex(i);
+            g[i] = fresh;
+        }
+
+        // 0: the carousel. The orbit area lies first, under everything else that takes the pointer.
+        var orbit = Ui.Image(g[0], "scroll_viewPort", Ui.Center, new Vector2(0, 20), new Vector2(1280, 440), Color.Clear);
+        orbit.gameObject.AddComponent<scroll_port>();
+        var namePlate = Ui.Image(g[0], "name_plate", Ui.Top, new Vector2(0, -62), new Vector2(520, 96), Plate);
+        namePlate.raycastTarget = false;
+        var name = Ui.Label(namePlate.gameObject, "name_train", Ui.Center, new Vector2(0, 16), new Vector2(500, 48),
+            "81-717(M)/L20", 36, TextAnchor.MiddleCenter, Ink, bold: true);
+        var speedCaption = Ui.Label(namePlate.gameObject, "max_spd_caption", Ui.Center, new Vector2(-60, -24), new Vector2(140, 30),
+            "top speed", 20, TextAnchor.MiddleRight, new Color(0.7f, 0.75f, 0.8f));
+        speedCaption.raycastTarget = false;
+        var speed = Ui.Label(namePlate.gameObject, "max_spd", Ui.Center, new Vector2(40, -24), new Vector2(140, 30),
+            "90 km/h", 24, TextAnchor.MiddleLeft, Accent, bold: true);
+        var next = Arrow(g[0], "next_btn", true, "81-760");
+        var prev = Arrow(g[0], "prev_btn", false, "81-717");
+        prev.SetActive(false);
+
+        // 1: the select button, which opens the line panel.
+        var select = Ui.Button(g[1], "selector_btn", Ui.Bottom, new Vector2(0, 70), new Vector2(300, 76), "CHOOSE LINE", Accent, 30,
+            new Color(0.1f, 0.08f, 0.05f));
+
+        // 2: the rating card under the name.
+        var rating = Ui.Image(g[2], "raiting_img", Ui.Top, new Vector2(0, -138), new Vector2(150, 30), Color.White);
+        rating.raycastTarget = false;
+        rating.preserveAspect = true;
+
+        // 3 and 4: the preview buttons, each showing its picture of the model shown.
+        var (cabButton, cabImage) = PreviewButton(g[3], "cab_cam", new Vector2(40, 40), "CAB");
+        var (salonButton, salonImage) = PreviewButton(g[4], "salon_cam", new Vector2(250, 40), "SALON");
+
+        // 5 and 6: the ways back from the previews.
+        var cabBack = Ui.Button(g[5], "cabToAngar", Ui.Bottom, new Vector2(0, 70), new Vector2(300, 70), "BACK TO DEPOT", ButtonFace, 26, Ink);
+        var salonBack = Ui.Button(g[6], "salonToAngar", Ui.Bottom, new Vector2(0, 70), new Vector2(300, 70), "BACK TO DEPOT", ButtonFace, 26, Ink);
+        g[5].SetActive(false);
+        g[6].SetActive(false);
+
+        // 7: the line panel. Its own image is the backdrop; entries and buttons sit above it.
+        var backdrop = g[7].AddComponent<Image>();
+        backdrop.color = new Color(0f, 0f, 0f, 0f);
+        var scroll = Ui.Stretch(g[7], "line_scroll").gameObject;
+        var viewport = Ui.Rect(scroll, "viewport", Ui.Center, new Vector2(0, 40), new Vector2(560, 480)).gameObject;
+        var content = Ui.Stretch(viewport, "content").gameObject;
+        var heading = Ui.Label(content, "heading", Ui.Top, new Vector2(0, -30), new Vector2(560, 50), "CHOOSE A LINE", 34,
+            TextAnchor.MiddleCenter, Ink, bold: true);
+        heading.raycastTarget = false;
+        for (var line = 1; line <= 5; line++) LineEntry(content, line);
+        scroll.SetActive(false);
+        var panelButtons = Ui.Stretch(g[7], "line_buttons").gameObject;
+        Ui.Button(panelButtons, "back", Ui.Bottom, new Vector2(-170, 60), new Vector2(260, 70), "BACK", ButtonFace, 28, Ink);
+        var go = Ui.Button(panelButtons, "go", Ui.Bottom, new Vector2(170, 60), new Vector2(260, 70), "GO", new Color(0.2f, 0.7f, 0.35f, 0.96f), 32,
+            new Color(0.03f, 0.1f, 0.05f));
+        go.interactable = false; // a line must be chosen first
+        panelButtons.SetActive(false);
+        g[7].SetActive(false);
+
+        // 8: the top bar: title, exit, the depot hint, and the line hint shown while the panel is open.
+        var title = Ui.Label(g[8], "title", Ui.TopLeft, new Vector2(150, -34), new Vector2(260, 40), "DEPOT", 28, TextAnchor.MiddleLeft, Ink, bold: true);
+        title.raycastTarget = false;
+        var exit = Ui.Button(g[8], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink);
+        var orbitHint = Ui.Label(g[8], "orbit_hint", Ui.Bottom, new Vector2(0, 160), new Vector2(600, 30),
+            "drag the depot to look around", 18, TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.85f, 0.8f));
+        orbitHint.raycastTarget = false;
+        var lineHint = Ui.Label(g[8], "line_hint", Ui.Top, new Vector2(0, -180), new Vector2(700, 30),
+            "pick a line, then press GO", 22, TextAnchor.MiddleCenter, Accent);
+        lineHint.raycastTarget = false;
+        lineHint.gameObject.SetActive(false);
+
+        // 9, 22 and 23: the run's displays, off in the hangar; 22 also carries the run's exit button.
+        g[9].SetActive(false);
+        g[22].SetActive(false);
+        g[23].SetActive(false);
+        var exitLine = Ui.Button(g[22], "exitLine", Ui.TopLeft, new Vector2(70, -72), new Vector2(110, 44), "EXIT", ButtonFace, 22, Ink);
+
+        // The black overlay of the launch, over everything.
+        var overlayCanvas = Ui.Canvas("line_fade", OverlaySortingOrder);
+        var overlay = Ui.Panel(overlayCanvas, "goToLineBg", new Color(0f, 0f, 0f, 0f));
+        overlay.gameObject.SetActive(false);
+
+        var carousel = g[0].AddComponent<trains_rotator>();
+        carousel.current_index = 0;
+        carousel.cab_button_textures = Previews.CabPictures();
+        carousel.indoor_button_textures = Previews.SalonPictures();
+        carousel.raiting = Previews.RatingPictures();
+        carousel.cab_image = cabImage;
+        carousel.indoor_img = salonImage;
+        carousel.raiting_img = rating;
+        carousel.max_spd = speed;
+        carousel.name_train = name;
+        carousel.next_btn = next;
+        carousel.prev_btn = prev;
+        carousel.next_btn_text = next.transform.Find("label")!.gameObject.GetComponent<Text>();
+        carousel.prev_btn_text = prev.transform.Find("label")!.gameObject.GetComponent<Text>();
+        carousel.mainAudio = source;
+        carousel.checkSound = click;
+        // Entry 0's pictures, as the carousel would show them.
+        cabImage.sprite = carousel.cab_button_textures[0];
+        salonImage.sprite = carousel.indoor_button_textures[0];
+        rating.sprite = carousel.raiting[0];
+
+        var control = root.GetComponent<Control_angar>() ?? root.AddComponent<Control_angar>();
+        control.lineIndex = 1;
+        control.selector_btn = select;
+        control.cab_cam = cabButton;
+        control.salon_cam = salonButton;
+        control.cabToAngar = cabBack;
+        control.salonToAngar = salonBack;
+        control.exit = exit;
+        control.exitLine = exitLine;
+        control.nxtBtn = next;
+        control.prevBtn = prev;
+        control.trains_select = carousel;
+        control.raitingImg = rating;
+        control.scroll_viewPort = orbit.gameObject;
+        control.clickBtnSound = click;
+        control.goToLineBgObj = overlay.gameObject;
+
+        return new HangarInterface
+        {
+            Root = root, Control = control, Carousel = carousel, Overlay = overlay.gameObject,
+            RunGroupA = g[9], RunGroupB = g[22], RunGroupC = g[23],
+        };
+    }
+
+    /// <summary>An arrow button at the side with the neighbouring model's id under the arrow.</summary>
+    private static GameObject Arrow(GameObject parent, string name, bool forward, string neighbour)
+    {
+        var side = forward ? Ui.Right : Ui.Left;
+        var b = Ui.Button(parent, name, side, new Vector2(forward ? -90 : 90, 20), new Vector2(130, 150), forward ? "\u25B6" : "\u25C0",
+            Plate, 56, Accent);
+        var arrowText = b.transform.GetChild(0);
+        arrowText.gameObject.GetComponent<RectTransform>()!.Place(Ui.Center, Ui.Center, new Vector2(0, 18), new Vector2(130, 90));
+        var label = Ui.Label(b.gameObject, "label", Ui.Bottom, new Vector2(0, 24), new Vector2(130, 30), neighbour, 20, TextAnchor.MiddleCenter, Ink);
+        label.raycastTarget = false;
+        return b.gameObject;
+    }
+
+    private static (Button Button, Image Picture) PreviewButton(GameObject parent, string name, Vector2 at, string caption)
+    {
+        var frame = Ui.Image(parent, name, Ui.BottomLeft, at + new Vector2(90, 66), new Vector2(180, 132), Plate);
+        var button = frame.gameObject.AddComponent<Button>();
+        button.targetGraphic = frame;
+        var picture = Ui.Image(frame.gameObject, "picture", Ui.Top, new Vector2(0, -55), new Vector2(168, 100), Color.White);
+        picture.raycastTarget = false;
+        var label = Ui.Label(frame.gameObject, "caption", Ui.Bottom, new Vector2(0, 14), new Vector2(170, 24), caption, 20,
+            TextAnchor.MiddleCenter, Ink, bold: true);
+        label.raycastTarget = false;
+        return (button, picture);
+    }
+
+    /// <summary>
+    /// A line entry: its own image (the line's colour) is the highlight, clear until the line is chosen;
+    /// the frame, the colour bar and the name stay as they are.
+    /// </summary>
+    private static void LineEntry(GameObject content, int line)
+    {
+        var y = 150 - (line - 1) * 78;
+        var colour = LineColours[line - 1];
+        var entry = Ui.Image(content, "line_" + line, Ui.Center, new Vector2(0, y - 40), new Vector2(520, 68), colour.WithAlpha(0f));
+        var button = entry.gameObject.AddComponent<Button>();
+        button.targetGraphic = entry;
+        var face = Ui.Image(entry.gameObject, "face", Ui.Center, Vector2.Zero, new Vector2(508, 56), new Color(0.1f, 0.12f, 0.16f, 0.95f));
+        face.raycastTarget = false;
+        var bar = Ui.Image(entry.gameObject, "bar", Ui.Left, new Vector2(28, 0), new Vector2(32, 40), colour);
+        bar.raycastTarget = false;
+        var number = Ui.Label(bar.gameObject, "number", Ui.Center, Vector2.Zero, new Vector2(32, 40), line.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            24, TextAnchor.MiddleCenter, Color.White, bold: true);
+        number.raycastTarget = false;
+        var label = Ui.Label(entry.gameObject, "name", Ui.Left, new Vector2(290, 0), new Vector2(440, 40), "Line " + line, 26, TextAnchor.MiddleLeft, Ink);
+        label.raycastTarget = false;
+        label.gameObject.AddComponent<LineName>().line = line;
+    }
+}
+
+/// <summary>Shows the line's name in the loaded language when a translation service is up; keeps "Line N" otherwise.</summary>
+public sealed class LineName : Component
+{
+    public int line;
+
+    protected override void Start()
+    {
+        var hub = GameObject.FindObjectOfType<TextTranslationHub>();
+        var label = GetComponent<Text>();
+        if (hub == null || label == null) return;
+        try
+        {
+            label.text = hub.GetTextById("@line_" + line + "_name");
+        }
+        catch (KeyNotFoundException)
+        {
+            // The language lacks the name: the number and the colour still tell the lines apart.
+        }
+    }
+}
