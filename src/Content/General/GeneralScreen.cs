@@ -40,8 +40,6 @@ public static class GeneralScreen
 {
     public const string Name = "general";
 
-    /// <summary>Set by the tests to build the screen without the stand-in launch.</summary>
-    public static bool SkipStandInLaunch { get; set; }
 
     public static void Register(World world) => world.Register(Name, () => Build());
 
@@ -286,15 +284,15 @@ public static class GeneralScreen
         hangar.salonCam707 = byId[Game.TrainModels.M81_707].SalonCamera;
         hangar.salonCam8p6 = byId[Game.TrainModels.M81_717_6].SalonCamera;
 
-        if (!SkipStandInLaunch) scripts.AddComponent<StandInLaunch>();
-
-        return new GeneralScene
+        var scene = new GeneralScene
         {
             TrainRoot = train, HeadMount = headMount.transform, SecondMount = secondMount.transform,
             FrontRadar = front.transform, WayPoints = wayPoints, Depot = depot, Models = models, Line = line,
             Panel = panel, Display = display, HangarUi = ui, Motion = motion, Speed = speed, Builder = builder,
             Messages = messages, Cab = cab, Hangar = hangar, Final = final, Stop = stop, StationLight = stationLight,
         };
+        Hangar.Build(scene);
+        return scene;
     }
 
     /// <summary>Parks each model's two cars on its own depot road, head car first.</summary>
@@ -311,27 +309,6 @@ public static class GeneralScreen
             m.Second.transform.LocalPosition = new Vector3(-(m.Model.Length + 1f), y, z);
             m.Second.transform.LocalRotation = m.Model.SecondMountTurn;
         }
-    }
-}
-
-/// <summary>
-/// Until the hangar's own interface is built, this puts the train straight onto line 1 with the
-/// "81-717" cars, as the hangar's launch would, and frees the controller as the start-up would.
-/// Remove it from the screen once the hangar and the start-up are content of their own.
-/// </summary>
-public sealed class StandInLaunch : Component
-{
-    protected override void Start()
-    {
-        var hangar = GameObject.FindObjectOfType<Control_angar>(true);
-        if (hangar == null) return;
-        Control_angar.currentTrain = Game.TrainModels.M81_717;
-        hangar.lineIndex = 1;
-        hangar.goToLine();
-        hangar.mainCamera?.SetActive(false);
-        var cab = hangar.trainControlScript as trainSystemsControl;
-        if (cab?.controllerUp != null) cab.controllerUp.interactable = true;
-        if (cab?.controllerDown != null) cab.controllerDown.interactable = true;
     }
 }
 

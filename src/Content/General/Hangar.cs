@@ -59,7 +59,22 @@ public static class Hangar
 
     /// <summary>How far ahead of its viewpoint a train's front stands, and how far to the side.</summary>
     private const float FrontAhead = 8.5f;
-    private const float FrontAside = 2.6f;
+    private const float FrontAside = -0.6f;
+    /// <summary>The turn of each train off its viewpoint's line of sight, so its side shows too.</summary>
+    private const float SideTurn = 26f;
+
+    /// <summary>The hangar of the driving screen, wired to the pieces the screen's builder made.</summary>
+    public static HangarInterface Build(GeneralScene scene) => Build(new HangarLinks
+    {
+        Depot = scene.Depot,
+        Models = scene.Models.Select(m => new HangarModel(m.Model.Id, m.Head, m.Second, m.CabCamera, m.SalonCamera)).ToList(),
+        TrainRoot = scene.TrainRoot,
+        Interface = scene.HangarUi,
+        MainCamera = scene.Hangar.mainCamera,
+        DirectLight = scene.Hangar.directLight,
+        CabPanel = scene.Cab,
+        StationLight = scene.StationLight,
+    });
 
     public static HangarInterface Build(HangarLinks links)
     {
@@ -112,7 +127,7 @@ public static class Hangar
         control.lSounsScript = links.StationLight ?? control.lSounsScript;
         control.informatorBtn = links.Announcer ?? control.informatorBtn;
         control.camSetup = links.CameraSetup ?? control.camSetup;
-        control.exit_menu = links.ExitPanel ?? control.exit_menu;
+        control.exit_menu = links.ExitPanel ?? control.exit_menu ?? ExitPanelPlace();
 
         foreach (var m in links.Models)
         {
@@ -132,6 +147,23 @@ public static class Hangar
 
         if (GameObject.FindObjectOfType<AndroidUtils>(true) == null) new GameObject("AndroidUtils").AddComponent<AndroidUtils>();
         return ui;
+    }
+
+    /// <summary>
+    /// The exit panel's object, off until an exit button opens it. Its buttons and their behaviour are
+    /// the exit panel's own; until they are there it only dims the screen and takes no input.
+    /// </summary>
+    private static GameObject ExitPanelPlace()
+    {
+        var canvas = Ui.Canvas("exit_menu", 60);
+        var dim = Ui.Panel(canvas, "exit_dim", new Color(0f, 0f, 0f, 0.55f));
+        dim.raycastTarget = false;
+        var plate = Ui.Image(canvas, "exit_plate", Ui.Center, Vector2.Zero, new Vector2(460, 300), new Color(0.07f, 0.09f, 0.12f, 0.95f));
+        plate.raycastTarget = false;
+        Ui.Label(plate.gameObject, "exit_title", Ui.Top, new Vector2(0, -40), new Vector2(440, 50), "MENU", 32,
+            TextAnchor.MiddleCenter, new Color(0.93f, 0.95f, 0.97f), bold: true);
+        canvas.SetActive(false);
+        return canvas;
     }
 
     /// <summary>A preview camera looks about by drag while the hangar lets it; it starts off, its rotator disabled.</summary>
@@ -168,7 +200,7 @@ public static class Hangar
         var (eye, yaw) = Viewpoints[entry];
         var look = Vector3.Transform(Vector3.UnitZ, MathEx.Yaw(yaw));
         var side = Vector3.Transform(Vector3.UnitX, MathEx.Yaw(yaw));
-        var heading = -look;
+        var heading = Vector3.Transform(-look, MathEx.Yaw(SideTurn));
         var turn = MathEx.Yaw(MathF.Atan2(-heading.Z, heading.X) * MathEx.Rad2Deg);
 
         // Where the cab end and the wheels are in the train's own frame: stand it unturned first and measure.
@@ -223,16 +255,11 @@ public static class Hangar
         const int floor = 0, rail = 1, wall = 2, window = 3, roof = 4, steel = 5, lamp = 6, pit = 7;
         var c = Centre;
 
-        // Floor: a many-sided disc of concrete slabs.
+        // Floor: concrete slabs, in tiles so the slabs keep their size everywhere.
+        for (var x = -HallRadius; x < HallRadius; x += 16f)
+            for (var z = -HallRadius; z < HallRadius; z += 16f)
+                mb.Floor(c + new Vector3(x + 8f, 0, z + 8f), 16f, 16f, floor, 1f / 8f);
         const int sides = 32;
-        for (var i = 0; i < sides; i++)
-        {
-            var a0 = MathF.Tau * i / sides;
-            var a1 = MathF.Tau * (i + 1) / sides;
-            var p0 = c + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * HallRadius;
-            var p1 = c + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * HallRadius;
-            mb.Triangle(c, p1, p0, floor);
-        }
 
         // The turntable in the middle: a dark pit ring and its bridge.
         for (var i = 0; i < sides; i++)
@@ -281,7 +308,7 @@ public static class Hangar
                 var from = c + dir * (HallRadius - 0.5f) + new Vector3(0, wallTop - 0.4f, 0);
                 var to = c + dir * 8.5f + new Vector3(0, lantern - 0.6f, 0);
                 mb.Box((from + to) / 2f, new Vector3(Vector3.Distance(from, to), 0.35f, 0.3f), steel,
-                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a0) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(lantern - wallTop, HallRadius - 8.5f)));
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a0) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(lantern - wallTop, HallRadius - 8.5f)));
                 foreach (var r in new[] { 22f, 40f })
                 {
                     var at = c + dir * r;

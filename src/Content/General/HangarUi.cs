@@ -71,17 +71,17 @@ public static class HangarUi
         namePlate.raycastTarget = false;
         var name = Ui.Label(namePlate.gameObject, "name_train", Ui.Center, new Vector2(0, 16), new Vector2(500, 48),
             "81-717(M)/L20", 36, TextAnchor.MiddleCenter, Ink, bold: true);
-        var speedCaption = Ui.Label(namePlate.gameObject, "max_spd_caption", Ui.Center, new Vector2(-60, -24), new Vector2(140, 30),
+        var speedCaption = Ui.Label(namePlate.gameObject, "max_spd_caption", Ui.Center, new Vector2(-62, -24), new Vector2(130, 30),
             "top speed", 20, TextAnchor.MiddleRight, new Color(0.7f, 0.75f, 0.8f));
         speedCaption.raycastTarget = false;
-        var speed = Ui.Label(namePlate.gameObject, "max_spd", Ui.Center, new Vector2(40, -24), new Vector2(140, 30),
+        var speed = Ui.Label(namePlate.gameObject, "max_spd", Ui.Center, new Vector2(70, -24), new Vector2(130, 30),
             "90 km/h", 24, TextAnchor.MiddleLeft, Accent, bold: true);
         var next = Arrow(g[0], "next_btn", true, "81-760");
         var prev = Arrow(g[0], "prev_btn", false, "81-717");
         prev.SetActive(false);
 
         // 1: the select button, which opens the line panel.
-        var select = Ui.Button(g[1], "selector_btn", Ui.Bottom, new Vector2(0, 70), new Vector2(300, 76), "CHOOSE LINE", Accent, 30,
+        var select = Ui.Button(g[1], "selector_btn", Ui.Bottom, new Vector2(0, 62), new Vector2(300, 64), "CHOOSE LINE", Accent, 30,
             new Color(0.1f, 0.08f, 0.05f));
 
         // 2: the rating card under the name.
@@ -111,8 +111,8 @@ public static class HangarUi
         for (var line = 1; line <= 5; line++) LineEntry(content, line);
         scroll.SetActive(false);
         var panelButtons = Ui.Stretch(g[7], "line_buttons").gameObject;
-        Ui.Button(panelButtons, "back", Ui.Bottom, new Vector2(-170, 60), new Vector2(260, 70), "BACK", ButtonFace, 28, Ink);
-        var go = Ui.Button(panelButtons, "go", Ui.Bottom, new Vector2(170, 60), new Vector2(260, 70), "GO", new Color(0.2f, 0.7f, 0.35f, 0.96f), 32,
+        Ui.Button(panelButtons, "back", Ui.Bottom, new Vector2(-170, 126), new Vector2(260, 60), "BACK", ButtonFace, 28, Ink);
+        var go = Ui.Button(panelButtons, "go", Ui.Bottom, new Vector2(170, 126), new Vector2(260, 60), "GO", new Color(0.2f, 0.7f, 0.35f, 0.96f), 32,
             new Color(0.03f, 0.1f, 0.05f));
         go.interactable = false; // a line must be chosen first
         panelButtons.SetActive(false);
@@ -122,10 +122,11 @@ public static class HangarUi
         var title = Ui.Label(g[8], "title", Ui.TopLeft, new Vector2(150, -34), new Vector2(260, 40), "DEPOT", 28, TextAnchor.MiddleLeft, Ink, bold: true);
         title.raycastTarget = false;
         var exit = Ui.Button(g[8], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink);
-        var orbitHint = Ui.Label(g[8], "orbit_hint", Ui.Bottom, new Vector2(0, 160), new Vector2(600, 30),
+        var orbitHint = Ui.Label(g[0], "orbit_hint", Ui.Bottom, new Vector2(0, 150), new Vector2(600, 30),
             "drag the depot to look around", 18, TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.85f, 0.8f));
         orbitHint.raycastTarget = false;
-        var lineHint = Ui.Label(g[8], "line_hint", Ui.Top, new Vector2(0, -180), new Vector2(700, 30),
+        Ui.Stretch(g[8], "spare");
+        var lineHint = Ui.Label(g[8], "line_hint", Ui.Top, new Vector2(0, -145), new Vector2(700, 30),
             "pick a line, then press GO", 22, TextAnchor.MiddleCenter, Accent);
         lineHint.raycastTarget = false;
         lineHint.gameObject.SetActive(false);
@@ -134,7 +135,7 @@ public static class HangarUi
         g[9].SetActive(false);
         g[22].SetActive(false);
         g[23].SetActive(false);
-        var exitLine = Ui.Button(g[22], "exitLine", Ui.TopLeft, new Vector2(70, -72), new Vector2(110, 44), "EXIT", ButtonFace, 22, Ink);
+        var exitLine = Ui.Button(g[22], "exitLine", Ui.TopRight, new Vector2(-258, -70), new Vector2(90, 40), "EXIT", ButtonFace, 20, Ink);
 
         // The black overlay of the launch, over everything.
         var overlayCanvas = Ui.Canvas("line_fade", OverlaySortingOrder);

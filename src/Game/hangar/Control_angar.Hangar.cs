@@ -57,8 +57,8 @@ public partial class Control_angar
     public float counter_lineBg;
     public Quaternion rotation = MathEx.Yaw(90f);
 
-    /// <summary>The hangar sound source's volume when the launch began; it is given back once the run is on.</summary>
-    private float? volumeBeforeLaunch;
+    /// <summary>The hangar sound source's volume as the hangar started: the launch gives it back once the run is on.</summary>
+    private float? restingVolume;
 
     /// <summary>Preview cameras per model: (cab, salon).</summary>
     private (GameObject? Cab, GameObject? Salon)? PreviewRow(string id) => id switch
@@ -102,6 +102,7 @@ public partial class Control_angar
         }
 
         clickSoundSource = GetComponent<AudioSource>();
+        restingVolume = clickSoundSource?.volume;
 
         Wire(cab_cam, cabCam);
         Wire(cabToAngar, cabCamToAngar);
@@ -370,8 +371,6 @@ public partial class Control_angar
     public void showLineBgInit()
     {
         Click();
-        if (!canStartShowLineBg && counter_lineBg == 0f && clickSoundSource != null)
-            volumeBeforeLaunch ??= clickSoundSource.volume;
         canStartShowLineBg = true;
     }
 
@@ -381,10 +380,9 @@ public partial class Control_angar
     /// </summary>
     private void RestoreHangarSound()
     {
-        if (clickSoundSource == null || volumeBeforeLaunch is not { } v) return;
+        if (clickSoundSource == null || restingVolume is not { } v) return;
         clickSoundSource.Stop();
         clickSoundSource.volume = v;
-        volumeBeforeLaunch = null;
     }
 
     /// <summary>Per model: car turn, the two mounts, the head car's depot child, the two cars' poses, the train root's child 2 x, the cab camera.</summary>

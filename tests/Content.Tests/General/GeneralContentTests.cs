@@ -68,7 +68,7 @@ public class GeneralContentTests : IDisposable
     public void TheDepotHoldsTwelveCarsHeadCarFirstInTheLaunchOrder()
     {
         var order = new[] { "r143", "81-717", "762", "722", "710", "718" };
-        Assert.Equal(12, S.Depot.transform.childCount);
+        Assert.Equal("depo_hall", S.Depot.transform.GetChild(12).gameObject.name); // the twelve cars, then the hall
         for (var i = 0; i < 6; i++)
         {
             Assert.Equal(order[i], S.Depot.transform.GetChild(2 * i).gameObject.name);

@@ -29,27 +29,35 @@ public sealed class GeneralFixture : IDisposable
         var hub = new GameObject("translation_service").AddComponent<TextTranslationHub>();
         LanguageFile.AppendEntries(BuiltInLanguages.Text("en-US"), hub.currentDatabaseContent);
         GeneralScene? scene = null;
-        World.Register(GeneralScreen.Name, () =>
-        {
-            GeneralScreen.SkipStandInLaunch = !standInLaunch;
-            try { scene = GeneralScreen.Build(); }
-            finally { GeneralScreen.SkipStandInLaunch = false; }
-        });
+        World.Register(GeneralScreen.Name, () => scene = GeneralScreen.Build());
         World.SwitchNow(GeneralScreen.Name);
         Scene = scene!;
 
-        // The stand-in launch has put "81-717" on line 1 as the screen started; the line is read every frame.
         if (standInLaunch && model != Game.TrainModels.M81_717)
             throw new ArgumentException("The stand-in launch mounts \"81-717\" only.");
-        if (!standInLaunch) Control_angar.currentTrain = model;
+        Control_angar.currentTrain = model;
         Scene.Hangar.lineIndex = line;
+        if (standInLaunch) LaunchAtOnce();
+    }
+
+    /// <summary>
+    /// Straight onto the line, as the hangar's launch leaves it once the overlay has cleared, with the
+    /// controller freed as the start-up would; the line is read every frame.
+    /// </summary>
+    private void LaunchAtOnce()
+    {
+        var hangar = Scene.Hangar;
+        hangar.goToLine();
+        hangar.mainCamera?.SetActive(false);
+        if (Scene.Cab.controllerUp != null) Scene.Cab.controllerUp.interactable = true;
+        if (Scene.Cab.controllerDown != null) Scene.Cab.controllerDown.interactable = true;
     }
 
     /// <summary>Components whose screen content this fixture's screen gives in full.</summary>
     private static readonly string[] Wired =
     {
         "train_controller", "way_builder", "spd_calculator", "trainSystemsControl", "message_creator",
-        "spd_ctrl_system", "stop_ctrl_and_ppl", "StandInLaunch", "Control_angar",
+        "spd_ctrl_system", "stop_ctrl_and_ppl", "Control_angar",
     };
 
     /// <summary>Errors logged by the steps of the components the content wires.</summary>

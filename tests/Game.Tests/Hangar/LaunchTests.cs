@@ -102,16 +102,16 @@ public class LaunchTests
             Assert.Equal((0f, 0f, 0f), (f.OverlayImage.color.r, f.OverlayImage.color.g, f.OverlayImage.color.b));
             Assert.Equal(frame < 8, f.Depo.activeSelf);
             Assert.Equal(frame < 13, f.Overlay.activeSelf && f.MainCamera.activeSelf);
-            Assert.Equal(frame < 13 ? MathF.Max(0f, 0.5f - 0.175f * (frame + 1)) : 0.5f, f.Source.volume, 4);
+            Assert.Equal(frame < 13 ? MathF.Max(0f, 0.5f - 0.175f * (frame + 1)) : 0.617f, f.Source.volume, 4);
         }
         Assert.Equal(1, ad.Shows);
         Assert.False(f.Hangar.canStartShowLineBg);
         Assert.True(f.Cameras["cabCam717"].activeSelf);
 
-        // The run goes on with the hangar's clicks audible again.
+        // The run goes on with the hangar's clicks audible again, at the hangar's own volume.
         f.Steps(50, 0.25f);
         Assert.Equal(1, ad.Shows);
-        Assert.Equal(0.5f, f.Source.volume);
+        Assert.Equal(0.617f, f.Source.volume);
     }
 
     [Fact]

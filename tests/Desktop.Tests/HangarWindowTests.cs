@@ -1,0 +1,78 @@
+using Xunit.Abstractions;
+
+namespace Underway.Desktop.Tests;
+
+/// <summary>The hangar in the real game window, worked with the mouse as a player would.</summary>
+public sealed class HangarWindowTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_player_picks_a_model_and_line_2_and_lands_in_its_cab_at_the_first_station()
+    {
+        using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
+        var window = game.WaitForWindow();
+        void ClickCanvas(float x, float y, int settleMs)
+        {
+            var (wx, wy) = DesktopRun.CanvasToWindow(x, y);
+            game.MoveMouse(window, wx, wy);
+            Thread.Sleep(150);
+            game.Click();
+            Thread.Sleep(settleMs);
+        }
+
+        Thread.Sleep(3000);
+        var start = game.TakeScreenshot("hangar-81-717");
+        ClickCanvas(1190, 380, 0);           // the next arrow: "81-760"
+        ClickCanvas(1190, 380, 4000);        // and once more: "R143"; the camera glides to it
+        var hangar = game.TakeScreenshot("hangar-R143");
+
+        ClickCanvas(640, 62, 2500);          // choose line: the panel fades open
+        var panel = game.TakeScreenshot("line-panel");
+        ClickCanvas(640, 432, 500);          // line 2
+        ClickCanvas(810, 126, 20000);        // go, then the fade to black, the launch and the fade back
+        var cab = game.TakeScreenshot("cab-line-2");
+        output.WriteLine("Screenshots in " + game.DataDir);
+
+        foreach (var p in new[] { start, hangar, panel, cab })
+        {
+            Assert.Equal((1280, 720), (p.Width, p.Height));
+            Assert.True(p.DistinctColours() > 50, "A screenshot is nearly blank.");
+        }
+        // The carousel moved the view, and the launch left the depot for the cab.
+        Assert.True(Difference(start, hangar) > 0.2, "The view did not change after stepping the carousel.");
+        Assert.True(Difference(hangar, cab) > 0.3, "The run did not replace the hangar.");
+        // The line panel darkens the hangar behind it.
+        Assert.True(Brightness(panel) < Brightness(hangar) * 0.8, "The line panel's backdrop did not darken the hangar.");
+        // The overlay has faded away again: the cab is not black.
+        Assert.True(Brightness(cab) > 0.05, "The cab view is still black.");
+    }
+
+    /// <summary>The share of pixels whose colour differs clearly between two pictures.</summary>
+    private static double Difference(Picture a, Picture b)
+    {
+        var differ = 0;
+        var n = 0;
+        for (var y = 0; y < a.Height; y += 4)
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                var (r1, g1, b1) = a.At(x, y);
+                var (r2, g2, b2) = b.At(x, y);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) differ++;
+                n++;
+            }
+        return differ / (double)n;
+    }
+
+    private static double Brightness(Picture p)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = 0; y < p.Height; y += 4)
+            for (var x = 0; x < p.Width; x += 4)
+            {
+                var (r, g, b) = p.At(x, y);
+                sum += (r + g + b) / (3 * 255.0);
+                n++;
+            }
+        return sum / n;
+    }
+}
