@@ -33,7 +33,14 @@ dotnet build Underway.slnx -nologo
 
 run_tests=(dotnet test Underway.slnx --no-build -nologo)
 if [ -z "${DISPLAY:-}" ]; then
-  xvfb-run -a -s "-screen 0 1280x720x24" "${run_tests[@]}"
-else
-  "${run_tests[@]}"
+  run_tests=(xvfb-run -a -s "-screen 0 1280x720x24" "${run_tests[@]}")
 fi
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
+"${run_tests[@]}" 2>&1 | tee "$log" || status=$?
+
+# One closing line over every test project.
+count() { { grep -oE "$1: +[0-9]+" "$log" || true; } | awk '{ n += $2 } END { print n + 0 }'; }
+echo "Tests: $(count Passed) passed, $(count Failed) failed"
+exit $status
