@@ -58,6 +58,7 @@ public static class GeneralScreen
         {
             var hubObj = new GameObject("translation_hub");
             BuiltInLanguages.Fill(hubObj.AddComponent<TextTranslationHub>());
+            hubObj.AddComponent<StandInLanguage>();
         }
 
         // ---------------------------------------------------------------- the line
