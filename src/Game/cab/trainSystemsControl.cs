@@ -152,7 +152,9 @@ public partial class trainSystemsControl : Component
     public void controllerState()
     {
         controllerValInt = Math.Clamp(controllerValInt, 0, 6);
-        audioUnit?.PlayOneShot(Control_angar.currentTrain == TrainModels.M81_717 ? controller717Audio : controllerChangeAudio);
+        // No sound source (no "line_bg" at the start work) stops the step here, before the label and position.
+        var unit = audioUnit ?? throw new InvalidOperationException("trainSystemsControl: no sound source for the controller clicks.");
+        unit.PlayOneShot(Control_angar.currentTrain == TrainModels.M81_717 ? controller717Audio : controllerChangeAudio);
         var position = controllerVal[controllerValInt];
         controllerText!.text = position;
         train_controller.controllerPosition = position;

@@ -155,6 +155,25 @@ public class ControllerTests
     }
 
     [Fact]
+    public void Without_line_bg_the_start_work_stops_and_each_step_stops_at_its_click_sound()
+    {
+        using var p = new PanelRig();
+        p.LineBg.SetActive(false); // not found by name
+        p.Launch();
+        Assert.Contains(p.Rig.Log.Errors, e => e.Contains("line_bg"));
+        Assert.Null(p.Panel.audioUnit);
+
+        // The clicks were wired before the sound sources were looked for: the step runs up to its sound.
+        var errors = p.Rig.Log.Errors.Count();
+        p.Tap(p.Panel.controllerUp!);
+        Assert.Equal(4, p.Panel.controllerValInt);
+        Assert.True(p.Panel.controllerDown!.interactable);
+        Assert.Equal("N", p.Panel.controllerText!.text);
+        Assert.Equal("N", train_controller.controllerPosition);
+        Assert.Equal(errors + 1, p.Rig.Log.Errors.Count());
+    }
+
+    [Fact]
     public void Nothing_happens_before_the_launch_and_the_start_work_runs_at_the_launch()
     {
         using var p = new PanelRig("81-707");
