@@ -101,6 +101,8 @@ public class HangarContentTests : IDisposable
         f.Step(64);
         Assert.Equal(0.7f, Group(7).GetComponent<Image>()!.color.a);
         var line2 = Group(7).transform.GetChild(0).GetChild(0).GetChild(0).GetChild(2).gameObject.GetComponent<Button>()!;
+        // The entries carry the lines' names in the loaded language.
+        Assert.Equal("Emerald Line", line2.transform.Find("name")!.gameObject.GetComponent<Text>()!.text);
         Press(line2);
         Assert.Equal(2, H.lineIndex);
         Press(H.goRoadButton!);
