@@ -84,6 +84,11 @@ public static class HangarUi
         var select = Ui.Button(g[1], "selector_btn", Ui.Bottom, new Vector2(0, 62), new Vector2(300, 64), "CHOOSE LINE", Accent, 30,
             new Color(0.1f, 0.08f, 0.05f));
 
+        // Shown with the select button, so not in the previews.
+        var orbitHint = Ui.Label(select.gameObject, "orbit_hint", Ui.Top, new Vector2(0, 40), new Vector2(600, 30),
+            "drag the depot to look around", 18, TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.85f, 0.8f));
+        orbitHint.raycastTarget = false;
+
         // 2: the rating card under the name.
         var rating = Ui.Image(g[2], "raiting_img", Ui.Top, new Vector2(0, -138), new Vector2(150, 30), Color.White);
         rating.raycastTarget = false;
@@ -94,8 +99,9 @@ public static class HangarUi
         var (salonButton, salonImage) = PreviewButton(g[4], "salon_cam", new Vector2(250, 40), "SALON");
 
         // 5 and 6: the ways back from the previews.
-        var cabBack = Ui.Button(g[5], "cabToAngar", Ui.Bottom, new Vector2(0, 70), new Vector2(300, 70), "BACK TO DEPOT", ButtonFace, 26, Ink);
-        var salonBack = Ui.Button(g[6], "salonToAngar", Ui.Bottom, new Vector2(0, 70), new Vector2(300, 70), "BACK TO DEPOT", ButtonFace, 26, Ink);
+        // Each covers the orbit area above the preview buttons, so a look-about drag in a preview does not turn the depot too.
+        var cabBack = PreviewBack(g[5], "cabToAngar");
+        var salonBack = PreviewBack(g[6], "salonToAngar");
         g[5].SetActive(false);
         g[6].SetActive(false);
 
@@ -118,13 +124,10 @@ public static class HangarUi
         panelButtons.SetActive(false);
         g[7].SetActive(false);
 
-        // 8: the top bar: title, exit, the depot hint, and the line hint shown while the panel is open.
+        // 8: the top bar: title, exit, a spare place, and the line hint shown while the panel is open.
         var title = Ui.Label(g[8], "title", Ui.TopLeft, new Vector2(150, -34), new Vector2(260, 40), "DEPOT", 28, TextAnchor.MiddleLeft, Ink, bold: true);
         title.raycastTarget = false;
         var exit = Ui.Button(g[8], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink);
-        var orbitHint = Ui.Label(g[0], "orbit_hint", Ui.Bottom, new Vector2(0, 150), new Vector2(600, 30),
-            "drag the depot to look around", 18, TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.85f, 0.8f));
-        orbitHint.raycastTarget = false;
         Ui.Stretch(g[8], "spare");
         var lineHint = Ui.Label(g[8], "line_hint", Ui.Top, new Vector2(0, -145), new Vector2(700, 30),
             "pick a line, then press GO", 22, TextAnchor.MiddleCenter, Accent);
@@ -198,6 +201,15 @@ public static class HangarUi
         var label = Ui.Label(b.gameObject, "label", Ui.Bottom, new Vector2(0, 24), new Vector2(130, 30), neighbour, 20, TextAnchor.MiddleCenter, Ink);
         label.raycastTarget = false;
         return b.gameObject;
+    }
+
+    private static Button PreviewBack(GameObject group, string name)
+    {
+        Ui.Image(group, "orbit_cover", Ui.Bottom, new Vector2(0, 388), new Vector2(1280, 420), Color.Clear);
+        var hint = Ui.Label(group, "look_hint", Ui.Bottom, new Vector2(0, 130), new Vector2(600, 30), "drag to look around", 18,
+            TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.85f, 0.8f));
+        hint.raycastTarget = false;
+        return Ui.Button(group, name, Ui.Bottom, new Vector2(0, 62), new Vector2(300, 64), "BACK TO DEPOT", ButtonFace, 26, Ink);
     }
 
     private static (Button Button, Image Picture) PreviewButton(GameObject parent, string name, Vector2 at, string caption)

@@ -130,11 +130,44 @@ public class HangarContentTests : IDisposable
     }
 
     [Fact]
+    public void ADragTurnsTheDepotInTheCarouselAndOnlyThePreviewCameraInAPreview()
+    {
+        f.Step();
+        var depot = S.Depot.GetComponent<OrbitRotator>()!;
+        var middle = new Vector2(640, 380);
+        void Drag()
+        {
+            f.World.UI.PointerDown(middle);
+            f.Step();
+            f.World.UI.PointerMove(middle + new Vector2(60, 0));
+            f.Step();
+            f.World.UI.PointerUp(middle + new Vector2(60, 0));
+            f.Step();
+        }
+
+        Drag();
+        Assert.NotEqual(0f, depot.yaw);
+        Assert.False(depot.enabled);
+        var turned = depot.yaw;
+
+        Press(H.cab_cam!);
+        var cab = H.cabCam717!.GetComponent<OrbitRotator>()!;
+        Drag();
+        Assert.Equal(turned, depot.yaw);
+        Assert.NotEqual(0f, cab.yaw);
+    }
+
+    [Fact]
     public void TheHangarButtonsAreNotCoveredByEachOther()
     {
         f.Step();
         foreach (var b in new[] { H.selector_btn!, H.cab_cam!, H.salon_cam!, H.exit!, Carousel.next_btn!.GetComponent<Button>()! })
             Assert.Same(b, UiHit(UISystem.CenterOf(b.gameObject)));
+        // In a preview the other preview's button and the way back stay reachable.
+        Press(H.cab_cam!);
+        Assert.Same(H.salon_cam, UiHit(UISystem.CenterOf(H.salon_cam!.gameObject)));
+        Assert.Same(H.cabToAngar, UiHit(UISystem.CenterOf(H.cabToAngar!.gameObject)));
+        Press(H.cabToAngar!);
         Press(H.selector_btn!);
         f.Step(64);
         var lines = Group(7).transform.GetChild(0).GetChild(0).GetChild(0);
