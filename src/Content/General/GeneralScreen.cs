@@ -293,6 +293,9 @@ public static class GeneralScreen
             Messages = messages, Cab = cab, Hangar = hangar, Final = final, Stop = stop, StationLight = stationLight,
         };
         Hangar.Build(scene);
+        StationStop.Build(scene);
+        Signals.Build(scene);
+        Results.Build(scene);
         return scene;
     }
 

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Underway.Content.General;
+using Underway.Engine;
+using Underway.Game;
+
+namespace Underway.Content.Tests.General;
+
+/// <summary>
+/// Each line run through at full traction on the real content: the signals are met in the order of
+/// the cab display's list, the end marker brakes the train, the results window shows the run's
+/// counters, and its menu button leaves through "Out" to "menu".
+/// </summary>
+public class EndOfRunContentTests
+{
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(2, 9)]
+    [InlineData(3, 7)]
+    [InlineData(4, 10)]
+    [InlineData(5, 17)]
+    public void Signals_are_met_in_list_order_and_the_end_marker_ends_the_run(int line, int stations)
+    {
+        using var f = new GeneralFixture(line: line);
+        f.World.Register("menu", () => { });
+        var s = f.Scene;
+        var display = GameObject.FindObjectOfType<signal_state>()!;
+        var signals = display.controlScripts;
+        var root = s.TrainRoot.transform;
+
+        // At the start every signal is green, and the one the display follows lies ahead.
+        f.Step();
+        Assert.All(signals, x => Assert.True(x.greenLight!.enabled && !x.redLight!.enabled));
+        Assert.True(signals[display.currentSign].transform.Position.X > s.FrontRadar.Position.X);
+        Assert.Single(signals, x => x.canProcessSignals);
+        Assert.Matches(@"^Signal: green \(\d+ m\)$", display.mainText!.text);
+
+        for (var i = 0; i < 3; i++) f.Tap(s.Panel.ControllerUp.gameObject);
+        var met = new List<int>();
+        var lastFront = s.FrontRadar.Position.X;
+        var window = s.Final.resultWindow!;
+        var rules = s.Stop.ctrl_spd_fines!;
+        for (var frame = 0; frame < 64 * 1500 && !window.activeSelf; frame++)
+        {
+            var following = display.currentSign;
+            f.Step();
+            var front = s.FrontRadar.Position.X;
+            for (var k = 0; k < signals.Count; k++)
+            {
+                var g = signals[k].transform.Position.X;
+                if (lastFront > g || g >= front) continue;
+                Assert.Equal(following, k);
+                met.Add(k);
+            }
+            lastFront = front;
+        }
+
+        Assert.True(window.activeSelf, "the results window never opened: " + string.Join("\n", f.Log.Errors.Take(2)));
+        Assert.Equal(2 * stations, met.Count);
+        Assert.Equal(ControllerPositions.T3, train_controller.controllerPosition);
+        Assert.False(s.Panel.ControllerUp.interactable);
+        Assert.True(root.Position.X < s.Line.Oborot.transform.Position.X + 400f);
+        Assert.DoesNotContain(f.Log.Errors, e => e.Contains("final_result") || e.Contains("sign_control") || e.Contains("signal_state"));
+
+        var inv = CultureInfo.InvariantCulture;
+        var final = s.Final;
+        Assert.Equal("Fines: " + rules.allFinesCounter.ToString(inv), final.allFines!.text);
+        Assert.Equal("Passengers carried: " + rules.allPassangerCounter.ToString(inv), final.allPassanger!.text);
+        Assert.Equal("Score: " + s.Display.ScoreText.text, final.resultScore!.text);
+        Assert.EndsWith("%", final.perCentText!.text);
+        Assert.Equal("1", final.ballText!.text); // no stops, no bonus
+        Assert.Equal(BuiltInLanguages.Text("en-US").Split('\n').First(l => l.StartsWith("@line_" + line + "_name:")).Split(':')[1].Trim(),
+            final.lineName!.text);
+
+        f.Tap(final.toMenu!.gameObject);
+        Assert.Equal(ControllerPositions.N, train_controller.controllerPosition);
+        Assert.Equal(Game.TrainModels.M81_717, Control_angar.currentTrain);
+        f.Step();
+        Assert.Equal("Out", f.World.ActiveScreen!.Name);
+        f.Step();
+        Assert.Equal("menu", f.World.ActiveScreen!.Name);
+    }
+}
