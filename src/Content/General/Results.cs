@@ -61,13 +61,21 @@ public static class Results
         final.controllerT = scene.Panel.ControllerDown;
         final.controllerVal = scene.Panel.ControllerText;
         final.controllerUpText = scene.Panel.ControllerHeading;
-        final.settingsButton = scene.Cab.camSetup?.gameObject;
+        // Until the camera-setup button and the cab systems panel are built, the results hide empty places.
+        final.settingsButton = scene.Cab.camSetup?.gameObject ?? Place(scene.Panel.Group, "settings_button_place");
         final.compressor = scene.Panel.CompressorBg;
-        final.system = scene.Panel.Group.transform.Find(SystemsPanel)?.gameObject;
+        final.system = scene.Panel.Group.transform.Find(SystemsPanel)?.gameObject ?? Place(scene.Panel.Group, "cab_systems_place");
         final.ctrl_angar = scene.Hangar;
         final.msg_create = scene.Messages;
         final.fines_control = scene.Stop.ctrl_spd_fines;
         final.sp_calc = scene.Speed;
+    }
+
+    private static GameObject Place(GameObject parent, string name)
+    {
+        var place = Stretch(parent, name).gameObject;
+        place.SetActive(false);
+        return place;
     }
 
     /// <summary>A house: roof, walls and a door.</summary>

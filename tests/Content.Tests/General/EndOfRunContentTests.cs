@@ -22,6 +22,7 @@ public class EndOfRunContentTests
     {
         using var f = new GeneralFixture(line: line);
         f.World.Register("menu", () => { });
+        f.World.Register(OutScreen.Name, OutScreen.Build);
         var s = f.Scene;
         var display = GameObject.FindObjectOfType<signal_state>()!;
         var signals = display.controlScripts;
@@ -39,10 +40,15 @@ public class EndOfRunContentTests
         var lastFront = s.FrontRadar.Position.X;
         var window = s.Final.resultWindow!;
         var rules = s.Stop.ctrl_spd_fines!;
+        (int Fines, int Passengers, string Score)? atEnd = null;
         for (var frame = 0; frame < 64 * 1500 && !window.activeSelf; frame++)
         {
             var following = display.currentSign;
             f.Step();
+            // The results are taken once, in the frame the end marker is reached (an overspeed
+            // episode that ends while the train brakes still counts its fine, after them).
+            if (atEnd == null && s.Final.once)
+                atEnd = (rules.allFinesCounter, rules.allPassangerCounter, s.Display.ScoreText.text);
             var front = s.FrontRadar.Position.X;
             for (var k = 0; k < signals.Count; k++)
             {
@@ -63,9 +69,11 @@ public class EndOfRunContentTests
 
         var inv = CultureInfo.InvariantCulture;
         var final = s.Final;
-        Assert.Equal("Fines: " + rules.allFinesCounter.ToString(inv), final.allFines!.text);
-        Assert.Equal("Passengers carried: " + rules.allPassangerCounter.ToString(inv), final.allPassanger!.text);
-        Assert.Equal("Score: " + s.Display.ScoreText.text, final.resultScore!.text);
+        var (fines, passengers, score) = atEnd!.Value;
+        Assert.True(fines > 0); // full traction through every limit and red signal
+        Assert.Equal("Fines: " + fines.ToString(inv), final.allFines!.text);
+        Assert.Equal("Passengers carried: " + passengers.ToString(inv), final.allPassanger!.text);
+        Assert.Equal("Score: " + score, final.resultScore!.text);
         Assert.EndsWith("%", final.perCentText!.text);
         Assert.Equal("1", final.ballText!.text); // no stops, no bonus
         Assert.Equal(BuiltInLanguages.Text("en-US").Split('\n').First(l => l.StartsWith("@line_" + line + "_name:")).Split(':')[1].Trim(),
@@ -76,6 +84,7 @@ public class EndOfRunContentTests
         Assert.Equal(Game.TrainModels.M81_717, Control_angar.currentTrain);
         f.Step();
         Assert.Equal("Out", f.World.ActiveScreen!.Name);
+        Assert.Equal("Returning to the main menu...", GameObject.Find("unloadingText")!.GetComponent<Text>()!.text);
         f.Step();
         Assert.Equal("menu", f.World.ActiveScreen!.Name);
     }
