@@ -296,6 +296,8 @@ public static class GeneralScreen
         StationStop.Build(scene);
         Signals.Build(scene);
         Results.Build(scene);
+        StartUpContent.Add(scene);
+        DoorAnimations.Add(scene);
         return scene;
     }
 

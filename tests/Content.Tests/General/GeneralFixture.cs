@@ -41,23 +41,33 @@ public sealed class GeneralFixture : IDisposable
     }
 
     /// <summary>
-    /// Straight onto the line, as the hangar's launch leaves it once the overlay has cleared, with the
-    /// controller freed as the start-up would; the line is read every frame.
+    /// Straight onto the line, as the hangar's launch leaves it once the overlay has cleared, then the
+    /// start button pressed and the first fill waited for, so the controller is free; the line is read
+    /// every frame.
     /// </summary>
     private void LaunchAtOnce()
     {
         var hangar = Scene.Hangar;
         hangar.goToLine();
         hangar.mainCamera?.SetActive(false);
-        if (Scene.Cab.controllerUp != null) Scene.Cab.controllerUp.interactable = true;
-        if (Scene.Cab.controllerDown != null) Scene.Cab.controllerDown.interactable = true;
+        StartUp();
+    }
+
+    /// <summary>Presses the start button and steps until the first fill has freed the controller.</summary>
+    public void StartUp()
+    {
+        var prepare = GameObject.FindObjectOfType<train_prepare>()
+            ?? throw new InvalidOperationException("The screen has no start-up sequence.");
+        Tap(prepare.start_buttonObj!);
+        for (var i = 0; i < 64 * 60 && !prepare.canManageCompressor; i++) Step();
+        if (!prepare.canManageCompressor) throw new InvalidOperationException("The first fill did not complete.");
     }
 
     /// <summary>Components whose screen content this fixture's screen gives in full.</summary>
     private static readonly string[] Wired =
     {
         "train_controller", "way_builder", "spd_calculator", "trainSystemsControl", "message_creator",
-        "spd_ctrl_system", "stop_ctrl_and_ppl", "Control_angar",
+        "spd_ctrl_system", "stop_ctrl_and_ppl", "Control_angar", "train_prepare", "horn_control",
     };
 
     /// <summary>Errors logged by the steps of the components the content wires.</summary>
