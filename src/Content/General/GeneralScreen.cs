@@ -293,11 +293,11 @@ public static class GeneralScreen
             Messages = messages, Cab = cab, Hangar = hangar, Final = final, Stop = stop, StationLight = stationLight,
         };
         Hangar.Build(scene);
+        StartUpContent.Add(scene);
+        DoorAnimations.Add(scene);
         StationStop.Build(scene);
         Signals.Build(scene);
         Results.Build(scene);
-        StartUpContent.Add(scene);
-        DoorAnimations.Add(scene);
         return scene;
     }
 

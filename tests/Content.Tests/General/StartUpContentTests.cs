@@ -133,6 +133,8 @@ public class StartUpContentTests
             Assert.Equal(ShownNumber.Whole(score), f.Scene.Display.ScoreText.text);
         }
         Assert.True(sawWarning && sawStationLimit);
+        // The results hide the start-up's own systems panel when their window opens.
+        Assert.Same(GameObject.FindObjectOfType<final_result>(true)!.system, prepare.controlSys);
         Assert.True(f.Scene.Motion.expFloat > 0f);
 
         // The horn sounds while held.
