@@ -31,12 +31,12 @@ public static class Signals
         var entry = Post(station, "signal_entry", EntryX, scene, current: true);
         var exit = Post(station, "signal_exit", ExitX, scene, current: false);
 
-        // The cab display: a lamp and the signal's state with its distance, under the information line.
+        // The cab display: a lamp and the signal's state with its distance, under the speed panel.
         var display = scene.Display.Display;
-        var plate = Image(display, "signal_display", TopLeft, new Vector2(180, -72), new Vector2(340, 44), CabPanel.Plate);
-        var lamp = Image(plate.gameObject, "signal_lamp", Left, new Vector2(24, 0), new Vector2(28, 28), signal_state.DisplayGreen);
+        var plate = Image(display, "signal_display", TopRight, new Vector2(-135, -216), new Vector2(250, 48), CabPanel.Plate);
+        var lamp = Image(plate.gameObject, "signal_lamp", Left, new Vector2(20, 0), new Vector2(22, 22), signal_state.DisplayGreen);
         lamp.raycastTarget = false;
-        var text = Label(plate.gameObject, "signal_text", Left, new Vector2(195, 0), new Vector2(280, 40), "", 20,
+        var text = Label(plate.gameObject, "signal_text", Left, new Vector2(143, 0), new Vector2(200, 44), "", 17,
             TextAnchor.MiddleLeft, Color.White);
         text.wrap = false;
 
