@@ -71,6 +71,22 @@ public class StartUpContentTests
         Assert.True(Vector3.Distance(doors.transform.Position, shut) < 1e-4f);
     }
 
+    [Theory]
+    [InlineData(Game.TrainModels.R143, true)]
+    [InlineData(Game.TrainModels.M81_760, false)]
+    public void StartButtonLightsTheR143CabAndStillAnnouncesTheFirstStation(string model, bool glow)
+    {
+        using var f = Launched(model);
+        var hub = GameObject.FindObjectOfType<TextTranslationHub>()!;
+        var emission = GameObject.FindObjectOfType<TrainControlsEmission>()!;
+        Assert.NotEmpty(emission.emissionMaterials);
+        f.Scene.Display.InfoLine.text = "";
+        f.Tap(GameObject.FindObjectOfType<train_prepare>()!.start_buttonObj!);
+        Assert.All(emission.emissionMaterials, m => Assert.Equal(glow, m.IsKeywordEnabled("_EMISSION")));
+        Assert.Contains(hub.GetTextById("@nxt_station_txt"), f.Scene.Display.InfoLine.text);
+        Assert.Empty(f.WiredErrors);
+    }
+
     [Fact]
     public void WholeStartOnTheLineFromTheStartButtonOutOfTheFirstStation()
     {
