@@ -19,17 +19,34 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
             Thread.Sleep(settleMs);
         }
 
-        Thread.Sleep(3000);
-        var start = game.TakeScreenshot("hangar-81-717");
-        ClickCanvas(1190, 380, 0);           // the next arrow: "81-760"
-        ClickCanvas(1190, 380, 4000);        // and once more: "R143"; the camera glides to it
-        var hangar = game.TakeScreenshot("hangar-R143");
+        // Each picture is taken again until it shows what the player waits for (compared with the one before it),
+        // so a slow machine only takes longer.
+        Picture Await(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            Picture? before = null;
+            var p = game.TakeScreenshot(name);
+            while (!ready(p, before) && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(400);
+                before = p;
+                p = game.TakeScreenshot(name);
+            }
+            return p;
+        }
+        static bool Settled(Picture p, Picture? before) => before != null && Difference(p, before) < 0.01;
 
-        ClickCanvas(640, 62, 2500);          // choose line: the panel fades open
-        var panel = game.TakeScreenshot("line-panel");
+        var start = Await("hangar-81-717", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
+        ClickCanvas(1190, 380, 0);           // the next arrow: "81-760"
+        ClickCanvas(1190, 380, 500);         // and once more: "R143"; the camera glides to it
+        var hangar = Await("hangar-R143", (p, b) => Difference(start, p) > 0.2 && Settled(p, b));
+
+        ClickCanvas(640, 62, 500);           // choose line: the panel fades open
+        var panel = Await("line-panel", (p, b) => Brightness(p) < Brightness(hangar) * 0.8 && Settled(p, b));
         ClickCanvas(640, 432, 500);          // line 2
-        ClickCanvas(810, 126, 20000);        // go, then the fade to black, the launch and the fade back
-        var cab = game.TakeScreenshot("cab-line-2");
+        ClickCanvas(810, 126, 500);          // go: the fade to black, the launch and the fade back
+        // The run is on once the hangar's select button is gone and the picture has stopped fading.
+        var cab = Await("cab-line-2", (p, b) => !IsSelectOrange(p.At(500, 720 - 40)) && Brightness(p) > 0.05 && Settled(p, b));
         output.WriteLine("Screenshots in " + game.DataDir);
 
         foreach (var p in new[] { start, hangar, panel, cab })
@@ -45,6 +62,9 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
         // The overlay has faded away again: the cab is not black.
         Assert.True(Brightness(cab) > 0.05, "The cab view is still black.");
     }
+
+    /// <summary>The select button's orange (dimmed or not), as against the run's dark panels.</summary>
+    private static bool IsSelectOrange((byte R, byte G, byte B) c) => c.R > 35 && c.R > c.B * 2 && c.G > c.B;
 
     /// <summary>The share of pixels whose colour differs clearly between two pictures.</summary>
     private static double Difference(Picture a, Picture b)
