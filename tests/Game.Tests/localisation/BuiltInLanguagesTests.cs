@@ -40,6 +40,8 @@ public class BuiltInLanguagesTests
         var root = RepoRoot();
         var ids = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var literal = new Regex("\"(@[A-Za-z][A-Za-z0-9_]*)\"");
+        // An interpolated id ($"@load_text_{n}") is a prefix built on at run time.
+        var interpolated = new Regex("\\$\"(@[A-Za-z][A-Za-z0-9_]*)\\{");
         // Bound labels name their id without the "@".
         var boundLabel = new Regex(@"\bId\s*=\s*""([^""@][^""]*)""");
         foreach (var project in new[] { "src/Game", "src/Content" })
@@ -49,15 +51,15 @@ public class BuiltInLanguagesTests
                 // Comments may name ids loosely ("@line_L_i"); only code counts.
                 var source = string.Join('\n', File.ReadLines(file).Where(l => !l.TrimStart().StartsWith("//", StringComparison.Ordinal)));
                 var where = Path.GetRelativePath(root, file);
-                foreach (Match m in literal.Matches(source))
+                var prefixes = interpolated.Matches(source).Select(m => m.Groups[1].Value).ToList();
+                foreach (var id in literal.Matches(source).Select(m => m.Groups[1].Value).Concat(prefixes))
                 {
-                    var id = m.Groups[1].Value;
-                    if (!id.EndsWith('_')) { ids.TryAdd(id, where); continue; }
+                    if (!id.EndsWith('_') && !prefixes.Contains(id)) { ids.TryAdd(id, where); continue; }
                     Assert.True(GeneratedIds.TryGetValue(id, out var generated),
                         $"{where} builds ids from the prefix \"{id}\" at run time: list the ids it builds in {nameof(BuiltInLanguagesTests)}.");
                     foreach (var g in generated!) ids.TryAdd(g, where);
                 }
-                if (project == "src/Content")
+                if (project == "src/Content" && source.Contains(nameof(TextProcessingComponent), StringComparison.Ordinal))
                     foreach (Match m in boundLabel.Matches(source)) ids.TryAdd("@" + m.Groups[1].Value, where);
             }
         return ids;
