@@ -31,7 +31,8 @@ public static class LineLayout
     // Station piece, local x (track at local z 0).
     public const float StationEntry = -80f, StationExit = 80f;
     public const float StartPositionStation = -10f;
-    public const float StartStationMarker = -20f;
+    // After the start marker, so line 5 has switched the stop off before its window begins.
+    public const float StartStationMarker = -5f;
     public const float StopMarker = 50f;
     public const float PlatformHalf = 70f;
     public const float PlatformEdgeZ = -1.6f, PlatformBackZ = -9f, TrackWallZ = 2.6f;

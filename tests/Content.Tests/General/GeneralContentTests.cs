@@ -180,6 +180,8 @@ public class GeneralContentTests : IDisposable
             p = X(l["stop_marker"]), exit = X(l["station_end"]);
         Assert.True(entry < s && s < p && p < exit);
         Assert.True(p - s >= 35f);
+        // The stop's window begins after the start marker, where line 5 switches the stop off or on.
+        Assert.True(start < s);
         Assert.True(X(l["in_point"]) + 20f <= X(l["out_point"]));
         // When the front reaches the start marker the whole train has left the tunnel before the station.
         Assert.True(start - LongestTrain > entry + 0.77f);

@@ -29,10 +29,14 @@ public class WholeRunTests
         var lastFront = driver.FrontX;
         var window = driver.Final.resultWindow!;
 
+        var stopWindow = driver.Stop.stopProgressWindow!;
+        var windowWithoutStop = 0;
         for (var frame = 0; frame < 64 * 4000 && !window.activeSelf; frame++)
         {
             var following = driver.Signals.currentSign;
             driver.Step();
+            // Line 5's stations passed without a stop show no stop window and never free the doors.
+            if (!driver.Stop.process_ && (stopWindow.activeSelf || driver.Stop.doorsClsButton!.interactable)) windowWithoutStop++;
             var front = driver.FrontX;
             for (var k = 0; k < signals.Count; k++)
             {
@@ -49,6 +53,7 @@ public class WholeRunTests
         Assert.True(window.activeSelf, $"no results after {driver.Stops} stops");
         Assert.Empty(f.Log.Errors);
         Assert.Equal(stops, driver.Stops);
+        Assert.Equal(0, windowWithoutStop);
         Assert.Equal(2 * stations, met.Count); // entry and exit signal of every station
 
         var rules = driver.Rules;
