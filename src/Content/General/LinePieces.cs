@@ -22,18 +22,26 @@ public static class LineLayout
     public const float TurnHalf = 240f;
 
     public static readonly Vector3 FirstStation = new(360f, RailY, TrackZ);
-    public static readonly Vector3 TrainStart = new(200f, TrainRootY, TrackZ);
+    /// <summary>The run starts with the cab just inside the first station, the second car still in the approach tunnel.</summary>
+    public static readonly Vector3 TrainStart = new(290f, TrainRootY, TrackZ);
     /// <summary>The approach: four markers on the first station's track, heading +x.</summary>
-    public static readonly float[] ApproachX = { 210f, 220f, 230f, 240f };
+    public static readonly float[] ApproachX = { 300f, 305f, 310f, 315f };
+    /// <summary>The fixed tunnel the train stands in at the start, behind the first station.</summary>
+    public const float ApproachTunnelFrom = 150f;
     /// <summary>Child 2 of the train root as authored ("81-717"); the launch moves it per model.</summary>
     public const float FrontRadarX = 7.773f;
 
     // Station piece, local x (track at local z 0).
     public const float StationEntry = -80f, StationExit = 80f;
-    public const float StartPositionStation = -10f;
-    // After the start marker, so line 5 has switched the stop off before its window begins.
-    public const float StartStationMarker = -5f;
-    public const float StopMarker = 50f;
+    /// <summary>
+    /// The station's zones begin well inside it, so that a train standing at the start of the line (the cab
+    /// at the platform's near end) is more than 70 units short of them: no warnings and no stop window
+    /// before it moves, and no station lighting over the launch's ambient light.
+    /// </summary>
+    public const float StationZoneStart = 10f;
+    public const float StartPositionStation = 20f;
+    public const float StartStationMarker = 12f;
+    public const float StopMarker = 57f;
     public const float PlatformHalf = 70f;
     public const float PlatformEdgeZ = -1.6f, PlatformBackZ = -9f, TrackWallZ = 2.6f;
     public const float PlatformTop = 1.1f, CeilingY = 6.2f;
@@ -109,14 +117,15 @@ public static class LinePieces
         var platforms = Textures.Platforms();
         var headers = Textures.Headers();
 
-        var column = Lit("station_columns", Color.White, walls[4], 0.4f);
-        var header = Lit("station_header", Color.White, headers[0]);
+        var column = Lamplit(Lit("station_columns", Color.White, walls[4], 0.4f));
+        var header = Lamplit(Lit("station_header", Color.White, headers[0]), 0.4f);
 
         var station = BuildStation(parent, walls, platforms, column, header, markers, out var rend, out var nameText,
             out var standing, out var figures, out var ads, out var stationCam);
         var str = BuildStraight(parent, markers);
         var turn = BuildTurn(parent, markers, out var right, out var left);
         var oborot = BuildOborot(parent, markers);
+        BuildApproach(parent);
 
         return new LineContent
         {
@@ -216,6 +225,7 @@ public static class LinePieces
         mats[15] = Lit("ceiling_ribs", new Color(0.82f, 0.82f, 0.78f));
         mats[25] = Lit("platform_floor", Color.White, platforms[0]);
         mats[26] = Lit("platform_wall", Color.White, walls[1]);
+        foreach (var i in new[] { 2, 3, 4, 6, 10, 14, 15, 25, 26 }) Lamplit(mats[i]);
         rend = Render(go, mb.Build("station"), mats);
 
         // The name sign on the middle board, facing the track.
@@ -257,11 +267,11 @@ public static class LinePieces
         stationCam.SetActive(false);
 
         Marker(go, markers, "start_position_station", V(LineLayout.StartPositionStation, 0, 0));
-        Marker(go, markers, "station_start", V(LineLayout.StationEntry, 0, 0));
+        Marker(go, markers, "station_start", V(LineLayout.StationZoneStart, 0, 0));
         Marker(go, markers, "station_end", V(LineLayout.StationExit, 0, 0));
         Marker(go, markers, "start_station_marker", V(LineLayout.StartStationMarker, 0, 0));
         Marker(go, markers, "stop_marker", V(LineLayout.StopMarker, 0, 0));
-        Marker(go, markers, "in_point", V(LineLayout.StationEntry, 0, 0));
+        Marker(go, markers, "in_point", V(LineLayout.StationZoneStart, 0, 0));
         Marker(go, markers, "out_point", V(LineLayout.StationExit, 0, 0));
         return go;
     }
@@ -402,6 +412,20 @@ public static class LinePieces
         Marker(go, markers, "tunnel_turn_light_in", V(LineLayout.TurnLightIn, 0, zIn));
         Marker(go, markers, "tunnel_turn_light_out", V(LineLayout.TurnLightOut, 0, zOut));
         return go;
+    }
+
+    /// <summary>The tunnel behind the first station where the train waits at the start; it never moves.</summary>
+    private static void BuildApproach(Transform parent)
+    {
+        var go = new GameObject("approach_tunnel", parent);
+        var s = LineLayout.FirstStation;
+        var a = V(LineLayout.ApproachTunnelFrom, s.Y, s.Z);
+        var b = V(s.X + LineLayout.StationEntry + 0.77f, s.Y, s.Z);
+        var mb = new MeshBuilder(6);
+        Shapes.Tube(mb, new[] { a, b }, 3.0f, 2.45f, 0, 2, 2, 4);
+        Track(mb, a, b, 3, 3, 5, 5);
+        mb.Box(a + V(0.2f, 2.45f, 0), V(0.4f, 6.5f, 6.5f), 4);
+        Render(go, mb.Build("approach_tunnel"), TunnelMaterials(6, "approach"));
     }
 
     // ------------------------------------------------------------------ turnaround

@@ -69,6 +69,14 @@ public static class Shapes
         return m;
     }
 
+    /// <summary>Gives a material a grey glow of its own: surfaces under a station's lamps keep their colours in any ambient light.</summary>
+    public static Material Lamplit(Material m, float level = 0.25f)
+    {
+        m.EnableKeyword("_EMISSION");
+        m.EmissionColor = new Color(level, level, level, 1f);
+        return m;
+    }
+
     public static Material Glass(string name, Color tint) => new(name, Shader.Find("Unlit/Transparent")) { color = tint };
 
     public static MeshRenderer Render(GameObject go, Mesh mesh, params Material[] materials)

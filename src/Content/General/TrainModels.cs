@@ -112,8 +112,8 @@ public static class TrainCars
         var f = headFrame;
         var front = m.Length / 2f;
 
-        var cabCam = f.Child(head, m.CabCamera, V(front - 1.25f, EyeY, 0.42f), Yaw(90f));
-        AddCamera(cabCam, "cab_camera_" + m.Root, 70f);
+        var cabCam = f.Child(head, m.CabCamera, V(front - 1.1f, EyeY, 0.42f), Yaw(90f));
+        AddCamera(cabCam, "cab_camera_" + m.Root, 66f);
         cabCam.SetActive(false);
         var salonCam = f.Child(head, m.SalonCamera, V(-front + 1.8f, 2.3f, 0f), Yaw(90f));
         AddCamera(salonCam, "salon_camera_" + m.Root, 75f);
@@ -189,24 +189,25 @@ public static class TrainCars
         Lit("body_" + m.Root, m.Body, smoothness: 0.5f),                    // 0 body
         Lit("underframe", new Color(0.12f, 0.12f, 0.13f)),                     // 1 underframe, bogies
         Glass("car_glass", new Color(0.2f, 0.28f, 0.32f, 0.22f)),              // 2 glass
-        Lit("interior_walls", new Color(0.86f, 0.84f, 0.78f)),                  // 3 interior
+        Lamplit(Lit("interior_walls", new Color(0.86f, 0.84f, 0.78f)), 0.15f),   // 3 interior
         Lit("car_floor", new Color(0.3f, 0.24f, 0.2f)),                          // 4 floor
         Lit("seats_" + m.Root, m.Seats),                                        // 5 seats
         Lit("roof", new Color(0.45f, 0.46f, 0.48f)),                             // 6 roof
-        Lit("desk", new Color(0.24f, 0.26f, 0.28f)),                             // 7 desk
+        Lamplit(Lit("desk", new Color(0.24f, 0.26f, 0.28f)), 0.08f),              // 7 desk
         Lit("handrails", new Color(0.8f, 0.8f, 0.78f), smoothness: 0.9f),        // 8 handrails
         Glow("car_lamps", new Color(1f, 0.98f, 0.9f)),                          // 9 lamps
         Lit("front_" + m.Root, m.Front, smoothness: 0.5f),                    // 10 front mask
         Glow("head_lamps", new Color(1f, 0.95f, 0.75f)),                        // 11 head lamps
         Glow("tail_lamps", new Color(0.9f, 0.08f, 0.05f)),                      // 12 tail lamps
         Lit("stripe_" + m.Root, m.Stripe, smoothness: 0.5f),                  // 13 livery stripe
-        Glow("gauges", new Color(0.9f, 0.92f, 0.85f)),                          // 14 gauge faces
+        Glow("gauges", new Color(0.75f, 0.78f, 0.7f)),                          // 14 gauge faces
+        Glow("desk_lamps_green", new Color(0.2f, 0.95f, 0.3f)),                 // 15 desk lamps
     };
 
     /// <summary>The body of one car in its authored frame; the cab end is canonical +x.</summary>
     private static Mesh CarBody(CarModel m, Frame f)
     {
-        var mb = new MeshBuilder(15);
+        var mb = new MeshBuilder(16);
         float h = m.Length / 2f, w = Width / 2f;
         const float sill = 1.95f, lintel = 3.0f, bottom = 0.95f;
 
@@ -253,8 +254,22 @@ public static class TrainCars
         f.Box(mb, V(h - 1.0f, FloorY, -w + 0.1f), V(h - 0.1f, 1.95f, w - 0.1f), 7);
         var slope = MathEx.Euler(0f, 0f, 28f);
         f.BoxAt(mb, V(h - 0.62f, 2.03f, 0f), V(0.85f, 0.06f, Width - 0.3f), 7, slope);
-        foreach (var z in new[] { 0.05f, 0.45f, 0.85f })
-            f.Cylinder(mb, V(h - 0.58f, 2.09f, z), V(h - 0.55f, 2.11f, z), 0.12f, 14, 16);
+        // Dials and a row of signal lamps set into the sloping panel, where the driver's eye falls.
+        Vector3 OnPanel(float along, float z, float up) => V(h - 0.62f, 2.03f, 0f) + Vector3.Transform(V(along, 0.03f + up, z), slope);
+        var normal = Vector3.Transform(Vector3.UnitY, slope);
+        foreach (var z in new[] { 0.1f, 0.42f, 0.74f })
+        {
+            var c = OnPanel(0.22f, z, 0f);
+            f.Cylinder(mb, c, c + normal * 0.012f, 0.06f, 14, 16);
+            f.Cylinder(mb, c - normal * 0.005f, c + normal * 0.008f, 0.07f, 1, 16);
+            f.Cylinder(mb, c + normal * 0.013f, OnPanel(0.22f + 0.04f, z - 0.03f, 0.014f), 0.004f, 12, 4);
+        }
+        for (var k = 0; k < 8; k++)
+        {
+            var c = OnPanel(0.36f, -0.2f + k * 0.11f, 0.005f);
+            f.BoxAt(mb, c, V(0.03f, 0.012f, 0.05f), k % 3 == 0 ? 12 : k % 3 == 1 ? 11 : 15, slope);
+        }
+
         // Driver's seat.
         f.Box(mb, V(h - 2.1f, FloorY, 0.1f), V(h - 1.6f, 1.65f, 0.75f), 5);
         f.Box(mb, V(h - 2.2f, 1.65f, 0.1f), V(h - 2.1f, 2.3f, 0.75f), 5);
@@ -350,7 +365,7 @@ public static class TrainCars
         {
             case Models.M81_717:
                 mb.Box(new Vector3(0.12f, 0f, 0.02f), new Vector3(0.24f, 0.03f, 0.03f), 0);
-                mb.Cylinder(new Vector3(0.24f, 0f, 0f), new Vector3(0.24f, 0f, 0.09f), 0.025f, 10, 1);
+                mb.Cylinder(new Vector3(0.24f, 0f, 0f), new Vector3(0.24f, 0f, 0.07f), 0.018f, 10, 1);
                 break;
             case Models.M81_707:
                 mb.Box(new Vector3(0.12f, 0f, 0f), new Vector3(0.24f, 0.03f, 0.03f), 0);
@@ -362,7 +377,7 @@ public static class TrainCars
                 break;
         }
         Render(lever, mb.Build(name), Lit("lever_shaft", new Color(0.75f, 0.75f, 0.72f), smoothness: 0.9f),
-            Lit("lever_knob", new Color(0.08f, 0.08f, 0.08f)));
+            Lit("lever_knob", new Color(0.45f, 0.06f, 0.05f), smoothness: 0.6f));
         return m.Id is Models.M81_760 or Models.R143 ? null : lever.transform;
     }
 

@@ -176,6 +176,7 @@ public class GeneralContentTests : IDisposable
     public void StationMarkersComeInTheOrderTheStopAndTheLimitsNeed()
     {
         var l = S.Line;
+        float pieceEntry = X(l.Station.transform) - LineLayout.StationHalf;
         float entry = X(l["station_start"]), start = X(l["start_position_station"]), s = X(l["start_station_marker"]),
             p = X(l["stop_marker"]), exit = X(l["station_end"]);
         Assert.True(entry < s && s < p && p < exit);
@@ -184,10 +185,11 @@ public class GeneralContentTests : IDisposable
         Assert.True(start < s);
         Assert.True(X(l["in_point"]) + 20f <= X(l["out_point"]));
         // When the front reaches the start marker the whole train has left the tunnel before the station.
-        Assert.True(start - LongestTrain > entry + 0.77f);
-        // The train starts more than 70 units before the station's limit zone and before its stop.
-        Assert.True(X(S.FrontRadar) < entry - 70f);
-        Assert.True(X(S.FrontRadar) < s);
+        Assert.True(start - LongestTrain > pieceEntry + 0.77f);
+        // The train starts more than 70 units before the station's limit zone and before its stop and lighting.
+        Assert.True(X(S.FrontRadar) <= entry - 70f);
+        Assert.True(X(S.FrontRadar) < s && X(S.FrontRadar) < X(l["in_point"]));
+        Assert.True(X(S.FrontRadar) < start);
     }
 
     [Fact]
