@@ -1,6 +1,7 @@
 using System.Numerics;
 using Underway.Engine;
 using static Underway.Content.General.Shapes;
+using Underway.Game;
 using Models = Underway.Game.TrainModels;
 
 namespace Underway.Content.General;
@@ -306,6 +307,11 @@ public static class TrainCars
         }
         Render(go, mb.Build(name), Lit("doors_" + m.Root, Color.Lerp(m.Body, m.Front, 0.35f), smoothness: 0.5f),
             Glass("door_glass", new Color(0.15f, 0.2f, 0.25f, 0.5f)));
+        // Opening steps the leaves out of the body and slides them along it; closing brings them back.
+        var open = Vector3.Transform(V(0.62f, 0f, side * 0.12f), f.Rotation);
+        var animator = go.AddComponent<Animator>();
+        animator.AddState(AnimationClip.Move(CabModelParts.DoorsOpenState, Vector3.Zero, open, 1.2f));
+        animator.AddState(AnimationClip.Move(CabModelParts.DoorsCloseState, open, Vector3.Zero, 1.2f));
         return go;
     }
 

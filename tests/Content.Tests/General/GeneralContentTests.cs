@@ -36,8 +36,12 @@ public class GeneralContentTests : IDisposable
         Assert.NotNull(found);
         Assert.Same(S.Models.Single(m => m.Model.Id == id).Head, found);
         var t = found!.transform;
-        Assert.NotNull(t.Find(left)?.gameObject.GetComponent<MeshRenderer>());
-        Assert.NotNull(t.Find(right)?.gameObject.GetComponent<MeshRenderer>());
+        foreach (var doors in new[] { left, right })
+        {
+            var animator = t.Find(doors)?.gameObject.GetComponent<Animator>();
+            Assert.NotNull(animator);
+            Assert.True(animator!.HasState("drs_opn") && animator.HasState("drs_cls"));
+        }
         Assert.NotNull(t.Find(cab)?.gameObject.GetComponent<camera_effects>());
         Assert.NotNull(t.Find(cab)!.gameObject.GetComponentInChildren<Camera>(true));
         Assert.NotNull(t.Find(salon)!.gameObject.GetComponentInChildren<Camera>(true));
