@@ -34,7 +34,11 @@ public class GeneralFrameBenchmarks
         LanguageFile.AppendEntries(BuiltInLanguages.Text("en-US"), hub.currentDatabaseContent);
         GeneralScreen.Register(world);
         world.SwitchNow(GeneralScreen.Name);
-        GameObject.FindObjectOfType<Control_angar>()!.lineIndex = Line;
+        var hangar = GameObject.FindObjectOfType<Control_angar>()!;
+        hangar.lineIndex = Line;
+        // Straight onto the line, as the hangar's launch leaves it.
+        hangar.goToLine();
+        hangar.mainCamera?.SetActive(false);
         final = GameObject.FindObjectOfType<final_result>(true)!;
         train_controller.controllerPosition = ControllerPositions.X3;
         // Up to speed, and past the first station, so the frames measured are those of a run.
