@@ -15,8 +15,11 @@ namespace Underway.Content.General;
 /// </summary>
 public static class Signals
 {
-    /// <summary>Station-local x of the entry signal: ten units into the tunnel before the station.</summary>
-    public const float EntryX = LineLayout.StationEntry - 10f;
+    /// <summary>
+    /// Station-local x of the entry signal: at the platform's near end, ahead of the cab of a train that
+    /// stands at the start of the run (its front radar at most 59 units into the first station).
+    /// </summary>
+    public const float EntryX = -50f;
     /// <summary>Station-local x of the exit signal: past the stop marker, before the far end.</summary>
     public const float ExitX = LineLayout.StationExit - 6f;
     /// <summary>Signals stand by the wall across the track from the platform.</summary>
