@@ -25,7 +25,7 @@ public static class LineLayout
     /// <summary>The run starts with the cab just inside the first station, the second car still in the approach tunnel.</summary>
     public static readonly Vector3 TrainStart = new(290f, TrainRootY, TrackZ);
     /// <summary>The approach: four markers on the first station's track, heading +x.</summary>
-    public static readonly float[] ApproachX = { 300f, 305f, 310f, 315f };
+    public static readonly float[] ApproachX = { 292f, 296f, 300f, 304f };
     /// <summary>The fixed tunnel the train stands in at the start, behind the first station.</summary>
     public const float ApproachTunnelFrom = 150f;
     /// <summary>Child 2 of the train root as authored ("81-717"); the launch moves it per model.</summary>
@@ -39,7 +39,8 @@ public static class LineLayout
     /// before it moves, and no station lighting over the launch's ambient light.
     /// </summary>
     public const float StationZoneStart = 10f;
-    public const float StartPositionStation = 20f;
+    /// <summary>Before the stop window, so line 5's stop switch is settled before a stop can begin.</summary>
+    public const float StartPositionStation = -25f;
     public const float StartStationMarker = 12f;
     public const float StopMarker = 57f;
     public const float PlatformHalf = 70f;

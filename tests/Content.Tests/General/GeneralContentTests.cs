@@ -184,6 +184,9 @@ public class GeneralContentTests : IDisposable
         float entry = X(l["station_start"]), start = X(l["start_position_station"]), s = X(l["start_station_marker"]),
             p = X(l["stop_marker"]), exit = X(l["station_end"]);
         Assert.True(entry < s && s < p && p < exit);
+        // The next segment (and line 5's stop switch) is settled before the stop window opens, early
+        // enough to stop from the station limit (50 km/h is 8.25 units/s, 42.5 units at "T3").
+        Assert.True(start < s && p - start > 45f);
         Assert.True(p - s >= 35f);
         // The stop's window begins after the start marker, where line 5 switches the stop off or on.
         Assert.True(start < s);
