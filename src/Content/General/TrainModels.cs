@@ -194,7 +194,7 @@ public static class TrainCars
         Lit("car_floor", new Color(0.3f, 0.24f, 0.2f)),                          // 4 floor
         Lit("seats_" + m.Root, m.Seats),                                        // 5 seats
         Lit("roof", new Color(0.45f, 0.46f, 0.48f)),                             // 6 roof
-        Lamplit(Lit("desk", new Color(0.24f, 0.26f, 0.28f)), 0.08f),              // 7 desk
+        Lit("desk", new Color(0.24f, 0.26f, 0.28f)),                             // 7 desk (R143: glows at the start)
         Lit("handrails", new Color(0.8f, 0.8f, 0.78f), smoothness: 0.9f),        // 8 handrails
         Glow("car_lamps", new Color(1f, 0.98f, 0.9f)),                          // 9 lamps
         Lit("front_" + m.Root, m.Front, smoothness: 0.5f),                    // 10 front mask
