@@ -188,8 +188,6 @@ public class GeneralContentTests : IDisposable
         // enough to stop from the station limit (50 km/h is 8.25 units/s, 42.5 units at "T3").
         Assert.True(start < s && p - start > 45f);
         Assert.True(p - s >= 35f);
-        // The stop's window begins after the start marker, where line 5 switches the stop off or on.
-        Assert.True(start < s);
         Assert.True(X(l["in_point"]) + 20f <= X(l["out_point"]));
         // When the front reaches the start marker the whole train has left the tunnel before the station.
         Assert.True(start - LongestTrain > pieceEntry + 0.77f);
