@@ -247,7 +247,9 @@ public sealed class Renderer3D : IDisposable
             basic.SpecularPower = 8f + 56f * Math.Clamp(mat.Smoothness, 0f, 1f);
             basic.LightingEnabled = lit;
             if (lit) SetLights(settings, box);
-            basic.PreferPerPixelLighting = lit;
+            // Every light reaches BasicEffect as a directional one, so per-vertex diffuse is exact on flat faces;
+            // only a shine (smoothness) needs per-pixel lighting, and only the high quality levels pay for it.
+            basic.PreferPerPixelLighting = lit && mat.Smoothness > 0f && settings.qualityLevel >= 4;
             basic.VertexColorEnabled = false;
             ApplyFog(basic, settings);
             effect = basic;
