@@ -102,6 +102,8 @@ public sealed class LineContent
     public required List<GameObject> PlatformFigures { get; init; }
     public required GameObject AdsLite { get; init; }
     public required GameObject StationCamera { get; init; }
+    /// <summary>The station's ambience, looping from silence; the station lighting fades it in and out.</summary>
+    public required AudioSource StationSound { get; init; }
     public required Transform[] TurnRight { get; init; }
     public required Transform[] TurnLeft { get; init; }
     public required Dictionary<string, Transform> Markers { get; init; }
@@ -122,7 +124,7 @@ public static class LinePieces
         var header = Lamplit(Lit("station_header", Color.White, headers[0]), 0.4f);
 
         var station = BuildStation(parent, walls, platforms, column, header, markers, out var rend, out var nameText,
-            out var standing, out var figures, out var ads, out var stationCam);
+            out var standing, out var figures, out var ads, out var stationCam, out var stationSound);
         var str = BuildStraight(parent, markers);
         var turn = BuildTurn(parent, markers, out var right, out var left);
         var oborot = BuildOborot(parent, markers);
@@ -133,7 +135,7 @@ public static class LinePieces
             Station = station, StationRend = rend, TunnelStr = str, TunnelTurn = turn, Oborot = oborot,
             ColumnMaterial = column, HeaderMaterial = header, WallTextures = walls, PlatformTextures = platforms,
             HeaderTextures = headers, LightMap = Textures.LightMap(), StationNameText = nameText,
-            StandingPpl = standing, PlatformFigures = figures, AdsLite = ads, StationCamera = stationCam,
+            StandingPpl = standing, PlatformFigures = figures, AdsLite = ads, StationCamera = stationCam, StationSound = stationSound,
             TurnRight = right, TurnLeft = left, Markers = markers,
         };
     }
@@ -152,7 +154,8 @@ public static class LinePieces
 
     private static GameObject BuildStation(Transform parent, Texture2D[] walls, Texture2D[] platforms, Material column,
         Material header, Dictionary<string, Transform> markers, out MeshRenderer rend, out TextMesh nameText,
-        out List<GameObject> standing, out List<GameObject> figures, out GameObject ads, out GameObject stationCam)
+        out List<GameObject> standing, out List<GameObject> figures, out GameObject ads, out GameObject stationCam,
+        out AudioSource stationSound)
     {
         const float L = LineLayout.StationExit, P = LineLayout.PlatformHalf;
         const float edge = LineLayout.PlatformEdgeZ, back = LineLayout.PlatformBackZ, wallZ = LineLayout.TrackWallZ;
@@ -257,6 +260,13 @@ public static class LinePieces
         var adMesh = new MeshBuilder();
         adMesh.Box(Vector3.Zero, V(3f, 1.8f, 0.04f), 0);
         Render(ads, adMesh.Build("ads_lite"), Glow("ads_lite", new Color(0.95f, 0.75f, 0.3f)));
+
+        var sound = new GameObject("station_sound", go.transform);
+        sound.transform.LocalPosition = V(0f, 3f, -5f);
+        stationSound = sound.AddComponent<AudioSource>();
+        stationSound.clip = Sounds.StationAmbience;
+        stationSound.loop = true;
+        stationSound.volume = 0f;
 
         stationCam = new GameObject("station_camera", go.transform);
         stationCam.transform.LocalPosition = V(LineLayout.StopMarker + 15f, top + 2.2f, -7.5f);

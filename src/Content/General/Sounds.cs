@@ -52,9 +52,6 @@ public static class Sounds
     private static readonly Lazy<AudioClip> doorsCloseR143 = new(() => Shot("doors_close_r143", 1.5f, t =>
         0.25f * Sine(t, t < 0.3f ? 660f : 520f) * Envelope(t, 0f, 0.6f) + 0.7f * Knock(t, 1.2f)));
 
-    private static readonly Lazy<AudioClip> compressor = new(() => Loop("compressor", 1.0f, t =>
-        0.3f * Saw(t, 25f) * (0.7f + 0.3f * Sine(t, 12f)) + 0.1f * Hiss(t, 7)));
-
     private static readonly Lazy<AudioClip> beep = new(() => Shot("beep", 0.3f, t => 0.4f * Square(t, 1000f) * Envelope(t, 0f, 0.25f)));
 
     private static readonly Lazy<AudioClip> horn = new(() => Loop("horn", 1.0f, t =>
@@ -82,7 +79,6 @@ public static class Sounds
     public static AudioClip DoorsClose717 => doorsClose717.Value;
     public static AudioClip DoorsOpenR143 => doorsOpenR143.Value;
     public static AudioClip DoorsCloseR143 => doorsCloseR143.Value;
-    public static AudioClip Compressor => compressor.Value;
     public static AudioClip Beep => beep.Value;
     public static AudioClip Horn => horn.Value;
     public static AudioClip StationAmbience => station.Value;
