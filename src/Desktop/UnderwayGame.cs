@@ -27,6 +27,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     private System.Numerics.Vector2 lastPointer = new(float.NaN, float.NaN);
     private int framesDrawn;
     private bool lastFrame;
+    private bool lastShotWritten;
     private string? requestedShot;
     private int appliedQualityChanges = -1;
     private int multiSample;
@@ -186,7 +187,11 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         {
             GraphicsDevice.SetRenderTarget(null);
             if (requested != null) SaveScreenshot(shotTarget!, requested);
-            if (lastFrame && options.Screenshot != null) SaveScreenshot(shotTarget!, options.Screenshot);
+            if (lastFrame && options.Screenshot != null)
+            {
+                SaveScreenshot(shotTarget!, options.Screenshot);
+                lastShotWritten = true;
+            }
             blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
             blit.Draw(shotTarget, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
             blit.End();
@@ -196,6 +201,31 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         framesDrawn++;
         if (lastFrame) Exit();
+    }
+
+    /// <summary>Closing the window ends the run too: the screenshot then shows the frame the game was on.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (options.Screenshot != null && !lastShotWritten && renderer3D != null && !GraphicsDevice.IsDisposed)
+        {
+            try
+            {
+                var pp = GraphicsDevice.PresentationParameters;
+                using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
+                    DepthFormat.Depth24Stencil8, multiSample, RenderTargetUsage.PreserveContents);
+                renderer3D.Prepare(world);
+                GraphicsDevice.SetRenderTarget(target);
+                DrawFrame(target.Width, target.Height);
+                GraphicsDevice.SetRenderTarget(null);
+                SaveScreenshot(target, options.Screenshot);
+                lastShotWritten = true;
+            }
+            catch (Exception e) when (e is InvalidOperationException or NoSuitableGraphicsDeviceException)
+            {
+                log.Warning($"No screenshot could be made as the window closed: {e.Message}");
+            }
+        }
+        base.OnExiting(sender, args);
     }
 
     private void DrawFrame(int w, int h)

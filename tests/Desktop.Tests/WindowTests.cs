@@ -41,5 +41,8 @@ public sealed class WindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Underway closed.", run.LogText);
+        // --screenshot still gets the frame the game was on when the window closed.
+        Assert.NotNull(run.Screenshot);
+        Assert.True(Picture.Load(run.Screenshot!).DistinctColours() > 1, "The frame at closing is blank.");
     }
 }
