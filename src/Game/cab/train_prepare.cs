@@ -57,9 +57,8 @@ public sealed class train_prepare : Component
 
     public void startButtonClick()
     {
-        var panel = Need(trs_control, nameof(trs_control));
+        Need(trs_control, nameof(trs_control)).clearToShow = true;
         var audio = Need(generalAudio, nameof(generalAudio));
-        panel.clearToShow = true;
         audio.PlayOneShot(check_au);
         canStartCounter = true;
         Need(start_buttonObj, nameof(start_buttonObj)).SetActive(false);

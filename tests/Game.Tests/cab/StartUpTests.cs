@@ -37,6 +37,19 @@ public class StartUpTests
         Assert.Equal(Dt, rig.Prepare.counter);
     }
 
+    [Fact]
+    public void StartButtonWithoutItsSoundSourceStopsAfterClearingTheViews()
+    {
+        using var rig = new CabRig();
+        rig.Prepare.generalAudio = null;
+        rig.Tap(rig.StartButton);
+        // The first action ran; the check tone is where the press stops.
+        Assert.True(rig.Panel.clearToShow);
+        Assert.False(rig.Prepare.canStartCounter);
+        Assert.True(rig.StartButton.activeSelf);
+        Assert.Empty(rig.Played.Started);
+    }
+
     [Theory]
     [InlineData(0f, 44f)]
     [InlineData(99f, 11f)]
