@@ -20,16 +20,15 @@ public partial class trainSystemsControl
         if (row != null) cabLight = ModelPart(row, CabModelParts.CabLight).GetComponent<Light>();
         OneShotUnit().PlayOneShot(anyChangeAudio);
         var light = cabLight ?? throw new InvalidOperationException($"No cab light for the model \"{currentTrain}\".");
-        var indicator = MustHave(cabLightButtonIndicator, nameof(cabLightButtonIndicator));
         if (light.enabled)
         {
             light.enabled = false;
-            indicator.color = PanelColors.panelGrey;
+            MustHave(cabLightButtonIndicator, nameof(cabLightButtonIndicator)).color = PanelColors.panelGrey;
         }
         else
         {
             light.enabled = true;
-            indicator.color = PanelColors.panelGreen;
+            MustHave(cabLightButtonIndicator, nameof(cabLightButtonIndicator)).color = PanelColors.panelGreen;
         }
     }
 
@@ -47,16 +46,14 @@ public partial class trainSystemsControl
         }
         OneShotUnit().PlayOneShot(anyChangeAudio);
         var light = headLight ?? throw new InvalidOperationException($"No head light for the model \"{currentTrain}\".");
-        var beam = MustHave(headLightTextureObj, nameof(headLightTextureObj));
-        var indicator = MustHave(headLightButtonIndicator, nameof(headLightButtonIndicator));
         var prefs = world.Services.Prefs;
         var simple = prefs.HasKey("simpleGraphics") && prefs.GetInt("simpleGraphics") == 1;
 
         if (light.enabled)
         {
             light.enabled = false;
-            beam.SetActive(false);
-            indicator.color = PanelColors.panelGrey;
+            MustHave(headLightTextureObj, nameof(headLightTextureObj)).SetActive(false);
+            MustHave(headLightButtonIndicator, nameof(headLightButtonIndicator)).color = PanelColors.panelGrey;
             if (!simple) return;
             var (str, turn) = TunnelMaterials();
             for (var i = 0; i < 6; i++) str[i].SetTexture("_LightMap", null);
@@ -65,12 +62,12 @@ public partial class trainSystemsControl
         }
 
         light.enabled = true;
-        beam.SetActive(true);
-        indicator.color = PanelColors.panelGreen;
+        MustHave(headLightTextureObj, nameof(headLightTextureObj)).SetActive(true);
+        MustHave(headLightButtonIndicator, nameof(headLightButtonIndicator)).color = PanelColors.panelGreen;
         if (!simple) return;
 
-        var (s, t) = TunnelMaterials();
         light.intensity = 0.4f;
+        var (s, t) = TunnelMaterials();
         var shader = Shader.Find(LightMappedShaderName)
             ?? throw new InvalidOperationException($"Shader \"{LightMappedShaderName}\" not found.");
         for (var i = 0; i < 6; i++) s[i].shader = shader;
@@ -99,27 +96,24 @@ public partial class trainSystemsControl
             RightDoorsAnimator = ModelPart(row, row.RightDoors).GetComponent<Animator>();
         }
         var down = MustHave(controllerDown, nameof(controllerDown));
-        var up = MustHave(controllerUp, nameof(controllerUp));
-        var heading = MustHave(controllerHeading, nameof(controllerHeading));
         down.interactable = false;
+        var up = MustHave(controllerUp, nameof(controllerUp));
         up.interactable = false;
         var hub = GameObject.FindObjectOfType<TextTranslationHub>()
             ?? throw new InvalidOperationException("No translation service in the screen.");
+        var heading = MustHave(controllerHeading, nameof(controllerHeading));
         heading.text = hub.GetTextById("@controller_lock");
         heading.color = PanelColors.red;
         var unit = OneShotUnit();
         unit.PlayOneShot(anyChangeAudio);
 
-        var left = LeftDoorsAnimator ?? throw new InvalidOperationException($"No left doors for the model \"{currentTrain}\".");
-        var right = RightDoorsAnimator ?? throw new InvalidOperationException($"No right doors for the model \"{currentTrain}\".");
-        var indicator = MustHave(doorsButtonIndicator, nameof(doorsButtonIndicator));
         var r143Sounds = row?.R143DoorSounds ?? false;
         if (doorsClosed)
         {
             unit.PlayOneShot(r143Sounds ? r143DoorsOpen : _717dooropen);
-            left.Play(CabModelParts.DoorsOpenState);
-            right.Play(CabModelParts.DoorsOpenState);
-            indicator.color = PanelColors.panelGreen;
+            LeftDoors().Play(CabModelParts.DoorsOpenState);
+            RightDoors().Play(CabModelParts.DoorsOpenState);
+            MustHave(doorsButtonIndicator, nameof(doorsButtonIndicator)).color = PanelColors.panelGreen;
             var button = MustHave(doorsButton, nameof(doorsButton)).GetComponent<Button>()
                 ?? throw new InvalidOperationException("The doors button object has no button.");
             button.interactable = false;
@@ -128,9 +122,9 @@ public partial class trainSystemsControl
         else
         {
             unit.PlayOneShot(r143Sounds ? r143DoorsClosed : _717doorsclose);
-            left.Play(CabModelParts.DoorsCloseState);
-            right.Play(CabModelParts.DoorsCloseState);
-            indicator.color = PanelColors.red;
+            LeftDoors().Play(CabModelParts.DoorsCloseState);
+            RightDoors().Play(CabModelParts.DoorsCloseState);
+            MustHave(doorsButtonIndicator, nameof(doorsButtonIndicator)).color = PanelColors.red;
             if (AirFilledForTheRun())
             {
                 if (controllerValInt != 0) down.interactable = true;
@@ -148,6 +142,12 @@ public partial class trainSystemsControl
         var prepare = GameObject.FindObjectOfType<train_prepare>(includeInactive: true);
         return prepare == null || prepare.canManageCompressor;
     }
+
+    private Animator LeftDoors() =>
+        LeftDoorsAnimator ?? throw new InvalidOperationException($"No left doors for the model \"{currentTrain}\".");
+
+    private Animator RightDoors() =>
+        RightDoorsAnimator ?? throw new InvalidOperationException($"No right doors for the model \"{currentTrain}\".");
 
     private AudioSource OneShotUnit() => MustHave(audioUnit, nameof(audioUnit));
 

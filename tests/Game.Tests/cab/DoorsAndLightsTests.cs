@@ -139,6 +139,66 @@ public class DoorsAndLightsTests
         Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
     }
 
+    [Theory]
+    [InlineData("cab light without its indicator")]
+    [InlineData("head light without its indicator")]
+    [InlineData("simple-graphics head light without the straight tunnel")]
+    [InlineData("doors without their indicator")]
+    [InlineData("doors without the controller heading")]
+    public void MissingReferenceStopsAPressWhereItIsUsed(string missing)
+    {
+        using var rig = Ready();
+        var root = rig.Models[TrainModels.M81_717].transform;
+        var cabLight = root.Find("cab_light")!.gameObject.GetComponent<Light>()!;
+        var headLight = root.Find("head_light")!.gameObject.GetComponent<Light>()!;
+        void Press(GameObject button)
+        {
+            button.GetComponent<Button>()!.interactable = true;
+            rig.Tap(button);
+        }
+        switch (missing)
+        {
+            case "cab light without its indicator":
+                rig.Panel.cabLightButtonIndicator = null;
+                Press(rig.Panel.cabLightButton!);
+                Assert.True(cabLight.enabled);
+                break;
+            case "head light without its indicator":
+                rig.Panel.headLightButtonIndicator = null;
+                Press(rig.Panel.headLightButton!);
+                Assert.True(headLight.enabled);
+                Assert.True(root.Find("Plane (5)")!.gameObject.activeSelf);
+                break;
+            case "simple-graphics head light without the straight tunnel":
+                rig.World.Services.Prefs.SetInt("simpleGraphics", 1);
+                rig.Panel.tunnelStr = null;
+                Press(rig.Panel.headLightButton!);
+                Assert.Equal(0.4f, headLight.intensity);
+                Assert.All(rig.TurnRenderer.materials, m => Assert.Equal(ShaderKind.Lit, m.shader.Kind));
+                break;
+            case "doors without their indicator":
+                rig.Panel.doorsButtonIndicator = null;
+                PressDoors(rig);
+                Assert.Equal(new[] { "switch", "717_open" }, rig.Played.Started);
+                Assert.Equal("drs_opn", rig.DoorAnimator(TrainModels.M81_717, left: false).currentState);
+                Assert.True(rig.Panel.doorsClosed);
+                Assert.True(rig.Doors.interactable);
+                break;
+            case "doors without the controller heading":
+                rig.Panel.controllerUp!.interactable = true;
+                rig.Panel.controllerDown!.interactable = true;
+                rig.Panel.controllerHeading = null;
+                PressDoors(rig);
+                Assert.False(rig.Panel.controllerUp.interactable);
+                Assert.False(rig.Panel.controllerDown.interactable);
+                Assert.Empty(rig.Played.Started);
+                Assert.Null(rig.DoorAnimator(TrainModels.M81_717, left: true).currentState);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(missing));
+        }
+    }
+
     [Fact]
     public void CabLightTogglesTheChosenModelsLight()
     {
