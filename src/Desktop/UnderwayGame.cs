@@ -102,6 +102,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         ui = new UiRenderer(GraphicsDevice, fonts, textures, log);
         blit = new SpriteBatch(GraphicsDevice);
         screenSaver = new ScreenSaver();
+        MouseEvents.Install();
 
         log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}.");
         world.SwitchNow(FirstScreen);
@@ -141,9 +142,25 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
 
     private void ReadPointer()
     {
+        var fit = CanvasFit.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (MouseEvents.Available)
+        {
+            // Every press and release in the order they happened, however short.
+            while (MouseEvents.TryTake(out var e))
+            {
+                var at = fit.ToCanvas(e.X, e.Y);
+                if (at != lastPointer)
+                {
+                    world.UI.PointerMove(at);
+                    lastPointer = at;
+                }
+                if (e.Kind == MouseEvents.Kind.Down && !wasDown) { world.UI.PointerDown(at); wasDown = true; }
+                else if (e.Kind == MouseEvents.Kind.Up && wasDown) { world.UI.PointerUp(at); wasDown = false; }
+            }
+            return;
+        }
         var m = Mouse.GetState(Window);
-        var p = CanvasFit.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight)
-            .ToCanvas(m.X, m.Y);
+        var p = fit.ToCanvas(m.X, m.Y);
         var down = m.LeftButton == ButtonState.Pressed;
         if (p != lastPointer)
         {
