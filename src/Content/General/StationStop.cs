@@ -10,7 +10,15 @@ public static class StationStop
     /// <summary>Two falling tones with a soft ring-out.</summary>
     public static AudioClip Departure => departure.Value;
 
-    public static void Build(GeneralScene scene) => scene.Stop.canMoveFromStation = Departure;
+    public static void Build(GeneralScene scene)
+    {
+        scene.Stop.canMoveFromStation = Departure;
+        // The handle is a narrow marker in its own red or green: the bar takes no input, and its
+        // locked state must not grey the colour that tells the driver where he stands.
+        var bar = scene.Stop.stopProgressWindow!.GetComponent<Scrollbar>()!;
+        bar.size = 0.04f;
+        bar.colors = bar.colors with { disabledColor = Color.White };
+    }
 
     private static AudioClip Chime()
     {

@@ -1,0 +1,48 @@
+using Xunit.Abstractions;
+
+namespace Underway.Desktop.Tests;
+
+/// <summary>The run's own displays in the real game window, as the player meets them after the launch.</summary>
+public sealed class StationWindowTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void After_the_launch_the_cab_signal_display_shows_the_signal_ahead_uncovered()
+    {
+        using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
+        var window = game.WaitForWindow();
+        void ClickCanvas(float x, float y, int settleMs)
+        {
+            var (wx, wy) = DesktopRun.CanvasToWindow(x, y);
+            game.MoveMouse(window, wx, wy);
+            Thread.Sleep(150);
+            game.Click();
+            Thread.Sleep(settleMs);
+        }
+        Picture Await(string name, Func<Picture, bool> ready, int seconds)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            var p = game.TakeScreenshot(name);
+            while (!ready(p) && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(300);
+                p = game.TakeScreenshot(name);
+            }
+            return p;
+        }
+        // Canvas points (origin bottom-left) to picture pixels (origin top-left).
+        (byte R, byte G, byte B) At(Picture p, float x, float y) => p.At((int)x, 720 - 1 - (int)y);
+
+        Await("hangar", p => p.DistinctColours() > 50, 60);
+        ClickCanvas(640, 62, 2500);   // choose line
+        ClickCanvas(640, 510, 500);   // line 1
+        ClickCanvas(810, 126, 500);   // go, and the fade back into the cab
+        // The start button waits in the cab once the fade is over.
+        var cab = Await("cab", p => IsGreen(At(p, 560, 210)), 60);
+        Assert.True(IsGreen(At(cab, 560, 210)), "The start button is not on screen.");
+        // The signal display is up with the run: its lamp glows green.
+        Assert.True(IsGreen(At(cab, 1280 - 135 - 125 + 20, 720 - 216)), "The cab signal display's green lamp is not on screen.");
+        output.WriteLine("Screenshots in " + game.DataDir);
+    }
+
+    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
+}
