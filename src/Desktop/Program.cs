@@ -42,7 +42,16 @@ public static class Program
             Console.Error.WriteLine(Options.Usage);
             return 2;
         }
-        game.Run();
+        try { game.Run(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The window could not be opened or the graphics driver failed: say so plainly, keep the stack in the log.
+            game.World.Services.Log.Error($"Underway stopped: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Console.Error.WriteLine($"Underway stopped: {e.Message}");
+            if (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException)
+                Console.Error.WriteLine("It needs a display and an OpenGL driver (on Debian or Ubuntu: apt-get install libgl1 libgl1-mesa-dri).");
+            return 1;
+        }
         return game.ScreenshotFailed ? 1 : 0;
     }
 }
