@@ -15,7 +15,7 @@ public class LineRunTests
         List<int> NonStopIndices, int NoticeRequests, bool FinalOnTurnaroundFrame, way_builder Builder);
 
     /// <summary>Drives the line and notes every piece that moves, in order.</summary>
-    private static Run Drive(int line)
+    private static Run Drive(int line, float dt = GeneralFixture.Dt)
     {
         using var f = new GeneralFixture(line: line);
         f.Step();
@@ -37,9 +37,9 @@ public class LineRunTests
         var wasBeforeStart = true;
         var stopWasOn = true;
 
-        for (var frame = 0; frame < 64 * 1200 && !f.Scene.Final.enabled; frame++)
+        for (var frame = 0; frame < 1200 / dt && !f.Scene.Final.enabled; frame++)
         {
-            f.Step();
+            f.World.Step(dt);
             for (var i = 0; i < pieces.Length; i++)
             {
                 var now = pieces[i].Go.transform.Position;
@@ -105,6 +105,19 @@ public class LineRunTests
         Assert.Equal(line == 5 ? 17 : sequence.Length - 1, run.Builder.currentStationIndex);
         var lastT = sequence.LastIndexOf('T') > sequence.LastIndexOf('S') ? SegmentKinds.TunnelTurn : SegmentKinds.TunnelStr;
         Assert.Equal(lastT, run.Builder.lastTunnel);
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 120f)]
+    public void AtThirtyOrAHundredAndTwentyFramesASecondTheTurnsStillBringTheTrainOntoEachStationsTrack(float dt)
+    {
+        // Line 3 runs four turn tunnels, two of them back to back.
+        var run = Drive(3, dt);
+        Assert.Equal(7, run.StationsAt.Count);
+        Assert.All(run.StationsAt, at => Assert.InRange(MathF.Abs(at.Z), 0f, 1e-2f));
+        Assert.All(run.HeadingAtStations, q => Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, q)) > 0.99999f));
+        Assert.Equal("station,T,station,S,station,T,station,T,station,T,station,O".Split(','), run.Placed);
     }
 
     [Fact]
