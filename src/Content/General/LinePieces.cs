@@ -35,13 +35,13 @@ public static class LineLayout
     public const float StationEntry = -80f, StationExit = 80f;
     /// <summary>
     /// The station's zones begin well inside it, so that a train standing at the start of the line (the cab
-    /// at the platform's near end) is more than 70 units short of them: no warnings and no stop window
+    /// at the platform's near end) is more than 70 units short of them, whichever model it is: no warnings and no stop window
     /// before it moves, and no station lighting over the launch's ambient light.
     /// </summary>
-    public const float StationZoneStart = 10f;
+    public const float StationZoneStart = 14f;
     /// <summary>Before the stop window, so line 5's stop switch is settled before a stop can begin.</summary>
     public const float StartPositionStation = -25f;
-    public const float StartStationMarker = 12f;
+    public const float StartStationMarker = 16f;
     public const float StopMarker = 57f;
     public const float PlatformHalf = 70f;
     public const float PlatformEdgeZ = -1.6f, PlatformBackZ = -9f, TrackWallZ = 2.6f;

@@ -379,7 +379,7 @@ public static class TrainCars
                 break;
             default:
                 mb.Cylinder(Vector3.Zero, new Vector3(0f, 0.14f, 0f), 0.012f, 8, 0);
-                mb.Box(new Vector3(0f, 0.16f, 0f), new Vector3(0.05f, 0.05f, 0.09f), 1);
+                mb.Box(new Vector3(0f, 0.16f, 0f), new Vector3(0.035f, 0.035f, 0.05f), 1);
                 break;
         }
         Render(lever, mb.Build(name), Lit("lever_shaft", new Color(0.75f, 0.75f, 0.72f), smoothness: 0.9f),
@@ -391,15 +391,16 @@ public static class TrainCars
     private static TextMesh? SpeedReadout(CarModel m, GameObject car, Frame f)
     {
         if (m.Id is not (Models.M81_760 or Models.M81_720 or Models.M81_717_6)) return null;
-        var box = f.Child(car, "speed_display", V(m.Length / 2f - 0.5f, 2.2f, 0.45f));
+        // On the desk's right, clear of the driver's line of sight.
+        var box = f.Child(car, "speed_display", V(m.Length / 2f - 0.42f, 2.26f, -0.12f));
         var mb = new MeshBuilder();
-        mb.Box(Vector3.Zero, new Vector3(0.04f, 0.14f, 0.26f), 0);
+        mb.Box(Vector3.Zero, new Vector3(0.04f, 0.1f, 0.18f), 0);
         Render(box, mb.Build("speed_display"), Lit("display_black", new Color(0.02f, 0.03f, 0.02f)));
         // Faces the driver: the text's front (its -z) looks back along the car.
-        var textObj = f.Child(car, "speed_text_3d", V(m.Length / 2f - 0.53f, 2.2f, 0.45f), Yaw(90f));
+        var textObj = f.Child(car, "speed_text_3d", V(m.Length / 2f - 0.445f, 2.26f, -0.12f), Yaw(90f));
         var t = textObj.AddComponent<TextMesh>();
         t.text = "00";
-        t.characterSize = 0.09f;
+        t.characterSize = 0.07f;
         t.color = new Color(0.3f, 1f, 0.35f);
         t.anchor = TextAnchor.MiddleCenter;
         t.bold = true;

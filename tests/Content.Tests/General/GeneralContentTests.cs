@@ -191,8 +191,9 @@ public class GeneralContentTests : IDisposable
         Assert.True(X(l["in_point"]) + 20f <= X(l["out_point"]));
         // When the front reaches the start marker the whole train has left the tunnel before the station.
         Assert.True(start - LongestTrain > pieceEntry + 0.77f);
-        // The train starts more than 70 units before the station's limit zone and before its stop and lighting.
-        Assert.True(X(S.FrontRadar) <= entry - 70f);
+        // The train starts more than 70 units before the station's limit zone and before its stop and
+        // lighting, with the front point of any model (the launch moves it up to 10.944 ahead of the root).
+        Assert.True(X(S.TrainRoot.transform) + LongestFront <= entry - 70f);
         Assert.True(X(S.FrontRadar) < s && X(S.FrontRadar) < X(l["in_point"]));
         Assert.True(X(S.FrontRadar) < start);
     }
