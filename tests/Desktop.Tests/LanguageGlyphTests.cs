@@ -1,6 +1,8 @@
 using System.Text;
 using FontStashSharp;
 using Underway.Content;
+using Underway.Content.General;
+using Underway.Engine;
 using Underway.Game;
 
 namespace Underway.Desktop.Tests;
@@ -23,6 +25,36 @@ public sealed class LanguageGlyphTests
                 var missing = string.Concat(db.text).Replace("\r\n", "", StringComparison.Ordinal).EnumerateRunes()
                     .Where(r => font.GetGlyphId(r.Value) == null).Distinct().Select(r => r.ToString()).ToList();
                 Assert.True(missing.Count == 0, $"{Path.GetFileName(path)} lacks {string.Join(" ", missing)} of {code}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_cab_signal_display_holds_each_of_its_texts_in_every_language()
+    {
+        var files = FontFiles.Find();
+        Assert.True(files != null, FontFiles.MissingMessage);
+        using var fonts = new Fonts(files!);
+        using var world = new World(Services.CreateFakes());
+        world.MakeCurrent();
+        world.Register(GeneralScreen.Name, () => GeneralScreen.Build());
+        world.SwitchNow(GeneralScreen.Name);
+        world.Step(1f / 64);
+
+        // The state text runs on one line from its label's left edge; it must end inside its plate.
+        var label = GameObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.gameObject.name == "signal_text");
+        var plate = label.transform.parent!.gameObject.GetComponent<RectTransform>()!;
+        var room = plate.WorldRect.xMax - label.rectTransform.WorldRect.x;
+        foreach (var code in BuiltInLanguages.Codes)
+        {
+            var db = new CurrentTranslationDatabase();
+            LanguageFile.AppendEntries(BuiltInLanguages.Text(code), db);
+            string Of(string id) => db.text[db.id.IndexOf(id)];
+            // The distance to a signal ahead can run to four digits after a turn.
+            foreach (var shown in new[] { Of("@signal_green_txt") + " (1234 m)", Of("@signal_red_txt") + " (1234 m)", Of("@signal_connection") })
+            {
+                var width = fonts.Width(shown, label.fontSize, label.fontStyle == FontStyle.Bold);
+                Assert.True(width <= room, $"{code}: \"{shown}\" is {width:0} wide; the signal display has room for {room:0}");
             }
         }
     }
