@@ -368,11 +368,7 @@ public partial class Control_angar
 
     // ---------------------------------------------------------------- launch
 
-    public void showLineBgInit()
-    {
-        Click();
-        canStartShowLineBg = true;
-    }
+    public void showLineBgInit() => canStartShowLineBg = true;
 
     /// <summary>
     /// The fade has silenced the hangar's source; its ambience stays off in the run, but the clicks

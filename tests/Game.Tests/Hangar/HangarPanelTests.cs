@@ -183,6 +183,37 @@ public class HangarPanelTests
     }
 
     [Fact]
+    public void EachHangarButtonClicksOnceOnTheHangarSourceButTheGoButtonOnlyStartsTheFade()
+    {
+        using var f = new HangarFixture();
+        var audio = new RecordingAudio();
+        f.World.Audio.Backend = audio;
+        int Clicks(Button b)
+        {
+            audio.Started.Clear();
+            f.Press(b);
+            return audio.Started.Count;
+        }
+
+        Assert.Equal(1, Clicks(f.Next));
+        Assert.Equal(1, Clicks(f.Hangar.cab_cam!));
+        Assert.Equal(1, Clicks(f.Hangar.salon_cam!));
+        Assert.Equal(1, Clicks(f.Hangar.salonToAngar!));
+        Assert.Equal(1, Clicks(f.Hangar.cab_cam!));
+        Assert.Equal(1, Clicks(f.Hangar.cabToAngar!));
+        Assert.Equal(1, Clicks(f.Hangar.exit!));
+        Assert.Equal(1, Clicks(f.Hangar.selector_btn!));
+        f.Steps(60);
+        Assert.Equal(1, Clicks(f.Back));
+        f.Steps(60);
+        Clicks(f.Hangar.selector_btn!);
+        f.Steps(60);
+        Assert.Equal(1, Clicks(f.Entry(4)));
+        Assert.Equal(0, Clicks(f.Go));
+        Assert.True(f.Hangar.canStartShowLineBg);
+    }
+
+    [Fact]
     public void TheExitButtonsOpenTheExitPanel()
     {
         using var f = new HangarFixture();
