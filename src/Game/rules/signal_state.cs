@@ -23,6 +23,8 @@ public sealed class signal_state : Component
     // Internal state.
     public int currentSign;
     private TextTranslationHub? translationHub;
+    private string? shownText, shownState;
+    private long shownMetres;
 
     protected override void Start()
     {
@@ -38,9 +40,17 @@ public sealed class signal_state : Component
         if (front.X <= signal.X)
         {
             var green = s.greenLight!.enabled;
-            mainText!.text = translationHub!.GetTextById(green ? "@signal_green_txt" : "@signal_red_txt");
+            var state = translationHub!.GetTextById(green ? "@signal_green_txt" : "@signal_red_txt");
             mainImage!.color = green ? DisplayGreen : DisplayRed;
-            mainText.text += " (" + ShownNumber.Whole(Vector3.Distance(front, signal)) + " m)";
+            var metres = ShownNumber.WholeValue(Vector3.Distance(front, signal));
+            // The text is made again only when what it says changes.
+            if (!ReferenceEquals(mainText!.text, shownText) || !ReferenceEquals(state, shownState) || metres != shownMetres)
+            {
+                shownText = state + " (" + ShownNumber.Text(metres) + " m)";
+                shownState = state;
+                shownMetres = metres;
+                mainText.text = shownText;
+            }
         }
         else if (mainImage!.color != DisplayBlack)
         {
