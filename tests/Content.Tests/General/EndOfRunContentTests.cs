@@ -26,7 +26,6 @@ public class EndOfRunContentTests
         var s = f.Scene;
         var display = GameObject.FindObjectOfType<signal_state>()!;
         var signals = display.controlScripts;
-        var root = s.TrainRoot.transform;
 
         // At the start every signal is green, and the one the display follows lies ahead.
         f.Step();
@@ -64,7 +63,9 @@ public class EndOfRunContentTests
         Assert.Equal(2 * stations, met.Count);
         Assert.Equal(ControllerPositions.T3, train_controller.controllerPosition);
         Assert.False(s.Panel.ControllerUp.interactable);
-        Assert.True(root.Position.X < s.Line.Oborot.transform.Position.X + 400f);
+        // Braked from full speed under "T3": standing within its stopping distance past the end marker.
+        Assert.Equal(0f, s.Motion.expFloat);
+        Assert.InRange(s.FrontRadar.Position.X - s.Line["over_point"].Position.X, 0f, 140.625f + 0.5f);
         Assert.DoesNotContain(f.Log.Errors, e => e.Contains("final_result") || e.Contains("sign_control") || e.Contains("signal_state"));
 
         var inv = CultureInfo.InvariantCulture;
