@@ -46,6 +46,8 @@ public class LineRunTests
                 if (now == last[i]) continue;
                 last[i] = now;
                 placed.Add(pieces[i].Name);
+                // The whole line lies at positive x, so the placement's abs() never changes anything.
+                Assert.True(pieces[i].Go.GetComponent<MeshRenderer>()!.bounds.min.X > 0f, pieces[i].Name);
                 if (pieces[i].Name == "O") finalWithTurnaround = f.Scene.Final.enabled;
             }
             // At each station's start marker: where the train runs and how it heads.
