@@ -160,7 +160,7 @@ public sealed class TextTranslationHubTests : IDisposable
         Assert.Empty(live.currentDatabaseContent.id);
         Assert.Equal(0, fx.Chooser!.initialized);
         Assert.Contains(fx.Log.Errors, e => e.Contains("Wrong localization file content. Exit.", StringComparison.Ordinal));
-        // The texts were still let go, nothing else was lost, and the next entry finds the same service.
+        // The files were written before the load stopped, nothing else was lost, and the next entry finds the same service.
         Assert.Equal("un", File.ReadAllText(fx.FileOf("fr"))[3..5]);
         fx.Enter("lic");
         Assert.Same(live, fx.Live);
