@@ -47,15 +47,8 @@ public static class Hangar
     /// <summary>Carousel order of the models, as their viewpoints are.</summary>
     private static readonly string[] CarouselOrder = { "81-717", "81-760", "R143", "81-720", "81-707", "81-717.6" };
 
-    private static readonly (Vector3 Position, float Yaw)[] Viewpoints =
-    {
-        (new Vector3(6.69f, -1.18f, 9.18f), -53.014f),
-        (new Vector3(1.79f, -1.18f, 2.68f), -53.014f),
-        (new Vector3(3.68f, -1.18f, -3.49f), -121.34f),
-        (new Vector3(10.68f, -1.18f, -10.03f), -121.34f),
-        (new Vector3(9.22f, -1.18f, -4.08f), 118.79f),
-        (new Vector3(8.5f, -1.18f, 4.3f), 61.33f),
-    };
+    /// <summary>The carousel's viewpoints: each train stands where its viewpoint frames it.</summary>
+    private static IReadOnlyList<(Vector3 Position, float Yaw)> Viewpoints => trains_rotator.Viewpoints;
 
     /// <summary>How far ahead of its viewpoint a train's front stands, and how far to the side.</summary>
     private const float FrontAhead = 8.5f;

@@ -36,7 +36,7 @@ public sealed class trains_rotator : Component
     public AudioClip? checkSound;
 
     /// <summary>Viewpoint of each entry in the depot: world position and yaw in degrees.</summary>
-    private static readonly (Vector3 Position, float Yaw)[] Viewpoints =
+    public static readonly IReadOnlyList<(Vector3 Position, float Yaw)> Viewpoints = new[]
     {
         (new Vector3(6.69f, -1.18f, 9.18f), -53.014f),
         (new Vector3(1.79f, -1.18f, 2.68f), -53.014f),
