@@ -95,20 +95,28 @@ public static class Results
         return t;
     }
 
-    /// <summary>A five-pointed star for the rating.</summary>
+    /// <summary>A five-pointed star for the rating: ten corners, alternating outer and inner.</summary>
     private static Texture2D Star()
     {
         const int n = 32;
+        var corners = new Vector2[10];
+        for (var k = 0; k < 10; k++)
+        {
+            var a = MathF.PI / 2f + k * MathF.PI / 5f; // the first point straight up
+            var r = k % 2 == 0 ? 0.95f : 0.4f;
+            corners[k] = new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
+        }
         var t = new Texture2D(n, n, "rating_star") { Repeat = false };
         t.Fill((x, y) =>
         {
-            var px = (x + 0.5f) / n * 2f - 1f;
-            var py = 1f - (y + 0.5f) / n * 2f; // rows run from the top
-            var r = MathF.Sqrt(px * px + py * py);
-            var a = MathF.Atan2(px, py);
-            var k = MathF.Abs(((a / MathF.Tau * 5f) % 1f + 1f) % 1f - 0.5f) * 2f; // 0 at a point, 1 between
-            var edge = 0.95f - 0.55f * k;
-            return r <= edge ? Color.White : Color.Clear;
+            var p = new Vector2((x + 0.5f) / n * 2f - 1f, 1f - (y + 0.5f) / n * 2f); // rows run from the top
+            var inside = false;
+            for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+            {
+                var (a, b) = (corners[i], corners[j]);
+                if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            }
+            return inside ? Color.White : Color.Clear;
         });
         return t;
     }
