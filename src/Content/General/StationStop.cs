@@ -18,6 +18,10 @@ public static class StationStop
         var bar = scene.Stop.stopProgressWindow!.GetComponent<Scrollbar>()!;
         bar.size = 0.04f;
         bar.colors = bar.colors with { disabledColor = Color.White };
+        // The driver's messages only show: a message up over the station-view button must not swallow its tap.
+        foreach (var panel in new[] { scene.Display.MessageWithInfo, scene.Display.MessageWithPicture })
+            foreach (var g in panel.GetComponentsInChildren<Graphic>(true))
+                g.raycastTarget = false;
     }
 
     private static AudioClip Chime()

@@ -71,6 +71,17 @@ public class WholeRunTests
     }
 
     [Fact]
+    public void The_view_buttons_take_taps_while_driver_messages_are_up()
+    {
+        using var f = new GeneralFixture();
+        f.Scene.Messages.createMessage("info", "Boarding complete.", 0);
+        f.Step(64);
+        Assert.True(f.Scene.Display.MessageWithInfo.activeInHierarchy);
+        foreach (var b in new[] { f.Scene.Panel.StationCameraButton, f.Scene.Panel.SalonCameraButton, f.Scene.Panel.CabCameraButton })
+            Assert.Same(b, f.World.UI.HitTest(UISystem.CenterOf(b))?.gameObject.GetComponentInParent<Button>()?.gameObject);
+    }
+
+    [Fact]
     public void From_the_hangar_to_the_results_and_through_Out_back_to_the_menu()
     {
         using var f = new GeneralFixture(standInLaunch: false);
