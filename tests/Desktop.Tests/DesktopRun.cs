@@ -162,7 +162,12 @@ public sealed class DesktopRun : IDisposable
             if (code == 0 && id != null) return id.Trim();
             Thread.Sleep(100);
         }
-        throw new TimeoutException("The game's window did not appear.");
+        if (!process.HasExited) throw new TimeoutException("The game's window did not appear.");
+        // Say why: the game ended before it showed a window.
+        var log = Path.Combine(DataDir, "underway.log");
+        var tail = File.Exists(log) ? string.Join("\n", File.ReadLines(log).TakeLast(12)) : "(no log)";
+        throw new TimeoutException(
+            $"The game ended with exit code {process.ExitCode} before its window appeared.\n{stderr.Result}\n{tail}");
     }
 
     /// <summary>Moves the pointer to window pixels (x from the left, y from the top).</summary>
