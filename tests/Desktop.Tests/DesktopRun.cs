@@ -187,13 +187,14 @@ public sealed class DesktopRun : IDisposable
     public void MouseDown(int button = 1) => Check(XDoTool("mousedown", button.ToString(CultureInfo.InvariantCulture)));
     public void MouseUp(int button = 1) => Check(XDoTool("mouseup", button.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>Moves to a canvas point (1280x720 units, y up) of a window of the given size and clicks there.</summary>
-    public void ClickCanvas(string window, float x, float y, int windowWidth = 1280, int windowHeight = 720)
+    /// <summary>Moves to a canvas point (1280x720 units, y up) of the 1280x720 window, clicks there, then waits.</summary>
+    public void ClickCanvas(string window, float x, float y, int settleMilliseconds = 0)
     {
-        var (px, py) = CanvasToWindow(x, y, windowWidth, windowHeight);
+        var (px, py) = CanvasToWindow(x, y);
         MoveMouse(window, px, py);
-        Thread.Sleep(50);
+        Thread.Sleep(150);
         Click();
+        Thread.Sleep(settleMilliseconds);
     }
 
     /// <summary>Window pixels of a canvas point for a window of the given size (the canvas is fitted and centred).</summary>

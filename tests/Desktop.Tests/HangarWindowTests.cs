@@ -10,15 +10,6 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
     {
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();
-        void ClickCanvas(float x, float y, int settleMs)
-        {
-            var (wx, wy) = DesktopRun.CanvasToWindow(x, y);
-            game.MoveMouse(window, wx, wy);
-            Thread.Sleep(150);
-            game.Click();
-            Thread.Sleep(settleMs);
-        }
-
         // Each picture is taken again until it shows what the player waits for (compared with the one before it),
         // so a slow machine only takes longer.
         Picture Await(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
@@ -37,14 +28,14 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
         static bool Settled(Picture p, Picture? before) => before != null && Difference(p, before) < 0.01;
 
         var start = Await("hangar-81-717", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
-        ClickCanvas(1190, 380, 0);           // the next arrow: "81-760"
-        ClickCanvas(1190, 380, 500);         // and once more: "R143"; the camera glides to it
+        game.ClickCanvas(window, 1190, 380, 0);           // the next arrow: "81-760"
+        game.ClickCanvas(window, 1190, 380, 500);         // and once more: "R143"; the camera glides to it
         var hangar = Await("hangar-R143", (p, b) => Difference(start, p) > 0.2 && Settled(p, b));
 
-        ClickCanvas(640, 62, 500);           // choose line: the panel fades open
+        game.ClickCanvas(window, 640, 62, 500);           // choose line: the panel fades open
         var panel = Await("line-panel", (p, b) => Brightness(p) < Brightness(hangar) * 0.8 && Settled(p, b));
-        ClickCanvas(640, 432, 500);          // line 2
-        ClickCanvas(810, 126, 500);          // go: the fade to black, the launch and the fade back
+        game.ClickCanvas(window, 640, 432, 500);          // line 2
+        game.ClickCanvas(window, 810, 126, 500);          // go: the fade to black, the launch and the fade back
         // The run is on once the hangar's select button is gone and the picture has stopped fading.
         var cab = Await("cab-line-2", (p, b) => !IsSelectOrange(p.At(500, 720 - 40)) && Brightness(p) > 0.05 && Settled(p, b));
         output.WriteLine("Screenshots in " + game.DataDir);

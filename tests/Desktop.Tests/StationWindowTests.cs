@@ -10,14 +10,6 @@ public sealed class StationWindowTests(ITestOutputHelper output)
     {
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();
-        void ClickCanvas(float x, float y, int settleMs)
-        {
-            var (wx, wy) = DesktopRun.CanvasToWindow(x, y);
-            game.MoveMouse(window, wx, wy);
-            Thread.Sleep(150);
-            game.Click();
-            Thread.Sleep(settleMs);
-        }
         Picture Await(string name, Func<Picture, bool> ready, int seconds)
         {
             var until = DateTime.UtcNow.AddSeconds(seconds);
@@ -33,9 +25,9 @@ public sealed class StationWindowTests(ITestOutputHelper output)
         (byte R, byte G, byte B) At(Picture p, float x, float y) => p.At((int)x, 720 - 1 - (int)y);
 
         Await("hangar", p => p.DistinctColours() > 50, 60);
-        ClickCanvas(640, 62, 2500);   // choose line
-        ClickCanvas(640, 510, 500);   // line 1
-        ClickCanvas(810, 126, 500);   // go, and the fade back into the cab
+        game.ClickCanvas(window, 640, 62, 2500);   // choose line
+        game.ClickCanvas(window, 640, 510, 500);   // line 1
+        game.ClickCanvas(window, 810, 126, 500);   // go, and the fade back into the cab
         // The start button waits in the cab once the fade is over.
         var cab = Await("cab", p => IsGreen(At(p, 560, 210)), 60);
         Assert.True(IsGreen(At(cab, 560, 210)), "The start button is not on screen.");
