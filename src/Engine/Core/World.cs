@@ -7,7 +7,7 @@ namespace Underway.Engine;
 /// the timed sequences, the UI input and the platform services. One world runs per thread;
 /// the host (or a test) calls <see cref="Step"/> once per displayed frame.
 /// </summary>
-public sealed partial class World : IDisposable
+public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? current;
 

@@ -1,0 +1,8 @@
+namespace Underway.Engine;
+
+public sealed class DesktopAppControl : IAppControl
+{
+    public bool QuitRequested { get; private set; }
+    public bool KeepAwake { get; set; }
+    public void Quit() => QuitRequested = true;
+}

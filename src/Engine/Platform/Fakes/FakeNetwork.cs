@@ -1,0 +1,6 @@
+namespace Underway.Engine;
+
+public sealed class FakeNetwork : INetwork
+{
+    public bool IsReachable { get; set; } = true;
+}

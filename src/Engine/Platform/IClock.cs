@@ -1,0 +1,6 @@
+namespace Underway.Engine;
+
+public interface IClock
+{
+    DateTime Now { get; }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Underway.Engine;
+
+public sealed class Camera : Component
+{
+    public float fieldOfView { get; set; } = 60f;
+    public float nearClipPlane { get; set; } = 0.1f;
+    public float farClipPlane { get; set; } = 1000f;
+    public float depth { get; set; }
+    public CameraClear clearFlags { get; set; } = CameraClear.SolidColor;
+    public Color backgroundColor { get; set; } = new(0.1f, 0.1f, 0.12f, 1f);
+    /// <summary>Normalised viewport: x, y from the bottom-left, width, height.</summary>
+    public Vector4 rect { get; set; } = new(0f, 0f, 1f, 1f);
+    /// <summary>Cube captures asked for (the host renders them).</summary>
+    public int CubeCaptureRequests { get; private set; }
+    public void RenderToCubemap() => CubeCaptureRequests++;
+}

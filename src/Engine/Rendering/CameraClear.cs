@@ -1,0 +1,3 @@
+namespace Underway.Engine;
+
+public enum CameraClear { Skybox, SolidColor, DepthOnly }

@@ -1,0 +1,3 @@
+namespace Underway.Engine;
+
+public enum LightType { Directional, Point, Spot }

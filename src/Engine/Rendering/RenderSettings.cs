@@ -1,0 +1,25 @@
+namespace Underway.Engine;
+
+/// <summary>Per-world render state: ambient light, fog, quality.</summary>
+public sealed class RenderSettings
+{
+    public Color ambientLight { get; set; } = new(0.4f, 0.4f, 0.4f, 1f);
+    public float ambientIntensity { get; set; } = 1f;
+    public bool fog { get; set; }
+    public FogMode fogMode { get; set; } = FogMode.Linear;
+    public Color fogColor { get; set; } = new(0.05f, 0.05f, 0.05f, 1f);
+    public float fogStartDistance { get; set; } = 20f;
+    public float fogEndDistance { get; set; } = 200f;
+    public float fogDensity { get; set; } = 0.01f;
+    /// <summary>0 (lowest) to 5 (highest).</summary>
+    public int qualityLevel { get; private set; } = 3;
+    public bool realtimeReflectionProbes { get; set; } = true;
+    public int QualityChanges { get; private set; }
+
+    /// <summary>Sets the quality level; the host applies costly changes (anti-aliasing) when asked.</summary>
+    public void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        qualityLevel = Math.Clamp(level, 0, 5);
+        if (applyExpensiveChanges) QualityChanges++;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Underway.Engine;
+
+/// <summary>A screen-space layer of UI. Higher sorting orders draw on top and are hit first.</summary>
+public sealed class Canvas : Component
+{
+    public int sortingOrder { get; set; }
+}

@@ -1,0 +1,3 @@
+namespace Underway.Engine;
+
+public enum FillMethod { Horizontal, Vertical }

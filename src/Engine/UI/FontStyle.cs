@@ -1,0 +1,3 @@
+namespace Underway.Engine;
+
+public enum FontStyle { Normal, Bold }

@@ -1,0 +1,3 @@
+namespace Underway.Engine;
+
+public enum ImageType { Simple, Filled }
