@@ -2,7 +2,7 @@ using Underway.Engine;
 
 namespace Underway.Game;
 
-/// <summary>Sideways adjustment of the cab camera; its behaviour lives in the other files of this class.</summary>
-public partial class camera_position : Component
+/// <summary>Sideways adjustment of the cab camera (not built yet).</summary>
+public class camera_position : Component
 {
 }

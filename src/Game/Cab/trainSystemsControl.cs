@@ -5,8 +5,8 @@ namespace Underway.Game;
 /// <summary>
 /// The cab panel: the controller buttons stepping "T3" .. "X3", and the fields of the doors, lights
 /// and view buttons. The content keeps it disabled; the launch enables it and its start work runs then.
-/// The doors, lights and view handlers are partial methods implemented in the other files of this
-/// class (the start work wires them whether or not they are there yet).
+/// The doors and lights handlers are in trainSystemsControl.DoorsAndLights.cs; the view handlers
+/// are partial methods without a body yet, wired by the start work all the same.
 ///
 /// Content gives:
 /// - Button objects <see cref="doorsButton"/>, <see cref="cabLightButton"/>, <see cref="headLightButton"/>,
@@ -81,7 +81,7 @@ public partial class trainSystemsControl : Component
     /// <summary>Air the step from "N" to "T1" costs the pressure bar.</summary>
     public const float BrakeAirCost = 4.5f;
 
-    // Handlers of the doors, lights and views (implemented with those features).
+    // Handlers of the doors, lights and views.
     partial void cabLightFunction();
     partial void headLightFunction();
     partial void doorsControlFunction();

@@ -3,8 +3,8 @@ using Underway.Engine;
 namespace Underway.Game;
 
 /// <summary>
-/// The hangar controller. This file holds only what the run reads of it: the chosen model
-/// (process-wide) and the chosen line. The hangar behaviour lives in the other files of this class.
+/// The hangar controller. This file holds what the run reads of it: the chosen model
+/// (process-wide) and the chosen line; the carousel, panels and launch are in Control_angar.Hangar.cs.
 /// Content gives: the start value of <see cref="lineIndex"/>.
 /// </summary>
 public partial class Control_angar : Component

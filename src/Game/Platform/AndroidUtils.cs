@@ -13,7 +13,7 @@ public interface IReviewProcessor
 /// The gateway to the game's platform plug-in. It makes the plug-in objects when it is created and
 /// forwards each call as it is: no caching, no retries, and errors reach the caller.
 /// </summary>
-public sealed partial class AndroidUtils : Component
+public sealed class AndroidUtils : Component
 {
     /// <summary>Makes the review processor when a bridge is created; the host or a test replaces it.</summary>
     public static Func<IReviewProcessor> CreateReviewProcessor = () => new DesktopReviewProcessor();

@@ -17,7 +17,7 @@ public interface IInterstitialAd
 /// interstitial; the main menu's new-game button loads one, the launch, the results, the exit panel
 /// and the ad break show it.
 /// </summary>
-public static partial class advertisement_system
+public static class advertisement_system
 {
     /// <summary>The loaded interstitial, or null when none is held.</summary>
     public static IInterstitialAd? interstitial;

@@ -3,7 +3,7 @@ using Underway.Engine;
 using Underway.Game;
 using static Underway.Game.Tests.Fixtures;
 
-namespace Underway.Game.Tests.cab;
+namespace Underway.Game.Tests.Cab;
 
 /// <summary>
 /// A cab panel with its buttons, the six train models' cab objects, the two tunnel pieces, the message

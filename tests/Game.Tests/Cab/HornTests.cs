@@ -2,7 +2,7 @@ using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
 
-namespace Underway.Game.Tests.cab;
+namespace Underway.Game.Tests.Cab;
 
 public sealed class HornTests : IDisposable
 {

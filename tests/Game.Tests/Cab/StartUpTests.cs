@@ -2,7 +2,7 @@ using Underway.Engine;
 using Underway.Game;
 using static Underway.Game.Tests.Fixtures;
 
-namespace Underway.Game.Tests.cab;
+namespace Underway.Game.Tests.Cab;
 
 public class StartUpTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Underway.Engine;
 
-namespace Underway.Game.Tests.frontend;
+namespace Underway.Game.Tests.FrontEnd;
 
 public sealed class OutMenuTests : IDisposable
 {
@@ -29,7 +29,7 @@ public sealed class OutMenuTests : IDisposable
     [Theory]
     [InlineData(true, "Unloading...")]
     [InlineData(false, "")]
-    public void Transit_screen_shows_its_text_and_moves_on_to_the_menu(bool withText, string shown)
+    public void TransitScreenShowsItsTextAndMovesOnToTheMenu(bool withText, string shown)
     {
         Enter(withText);
         Assert.Equal(shown, label.text);

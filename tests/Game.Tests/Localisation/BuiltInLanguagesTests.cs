@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Underway.Content;
 
-namespace Underway.Game.Tests.localisation;
+namespace Underway.Game.Tests.Localisation;
 
 /// <summary>Every text the game's code and content ask for exists in every language the game ships.</summary>
 public class BuiltInLanguagesTests

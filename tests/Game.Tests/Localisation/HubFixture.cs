@@ -1,25 +1,25 @@
 using Underway.Engine;
 
-namespace Underway.Game.Tests.localisation;
+namespace Underway.Game.Tests.Localisation;
 
 /// <summary>A language chooser that counts how often the service started it.</summary>
 public sealed class ChooserProbe : Component, ILanguageChooser
 {
-    public int initialized;
-    public void Initialize() => initialized++;
+    public int Initialized;
+    public void Initialize() => Initialized++;
 }
 
 /// <summary>Records, in its start step, which service it finds and what that service answers.</summary>
 public sealed class StartProbe : Component
 {
-    public TextTranslationHub? found;
-    public string? answer;
-    public string ask = "@a";
+    public TextTranslationHub? Found;
+    public string? Answer;
+    public string Ask = "@a";
 
     protected override void Start()
     {
-        found = GameObject.FindObjectOfType<TextTranslationHub>();
-        answer = found?.GetTextById(ask);
+        Found = GameObject.FindObjectOfType<TextTranslationHub>();
+        Answer = Found?.GetTextById(Ask);
     }
 }
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Underway.Game.Tests.localisation;
+namespace Underway.Game.Tests.Localisation;
 
 /// <summary>The language file format as the service writes, loads and lists it.</summary>
 public sealed class LanguageFileTests : IDisposable

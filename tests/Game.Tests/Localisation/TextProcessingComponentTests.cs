@@ -1,6 +1,6 @@
 using Underway.Engine;
 
-namespace Underway.Game.Tests.localisation;
+namespace Underway.Game.Tests.Localisation;
 
 /// <summary>Labels bound to an id, and the developer tool that edits a language file.</summary>
 public sealed class TextProcessingComponentTests : IDisposable

@@ -1,6 +1,6 @@
 using Underway.Engine;
 
-namespace Underway.Game.Tests.localisation;
+namespace Underway.Game.Tests.Localisation;
 
 /// <summary>The service's start work on each kind of start, and the one live service across screens.</summary>
 public sealed class TextTranslationHubTests : IDisposable
@@ -24,7 +24,7 @@ public sealed class TextTranslationHubTests : IDisposable
         Assert.Empty(hub.currentDatabaseContent.id);
         Assert.Equal(fx.Folder, hub.databasePath);
         Assert.EndsWith(Path.DirectorySeparatorChar.ToString(), hub.databasePath);
-        Assert.Equal(1, fx.Chooser!.initialized);
+        Assert.Equal(1, fx.Chooser!.Initialized);
         // The built-in texts are let go once written.
         Assert.Empty(hub.TextFileNames);
         Assert.Empty(hub.TextStrings);
@@ -46,7 +46,7 @@ public sealed class TextTranslationHubTests : IDisposable
         }, fx.Overwrites);
         Assert.Equal(1, fx.Prefs.GetInt(TextTranslationHub.TranslationVersionKey));
         Assert.Equal(new[] { "@a", "@b" }, fx.Live!.currentDatabaseContent.id);
-        Assert.Equal("un", fx.Probe!.answer);
+        Assert.Equal("un", fx.Probe!.Answer);
 
         // Same version again, then an older built-in version: nothing is written.
         foreach (var version in new[] { 1, 0 })
@@ -58,7 +58,7 @@ public sealed class TextTranslationHubTests : IDisposable
             Assert.Empty(fx.Overwrites);
             Assert.Equal("edited", File.ReadAllText(fx.FileOf("en")));
             Assert.Equal(1, fx.Prefs.GetInt(TextTranslationHub.TranslationVersionKey));
-            Assert.Equal("un", fx.Probe!.answer);
+            Assert.Equal("un", fx.Probe!.Answer);
         }
 
         // A newer version rewrites with the texts that this entry of "lic" carries.
@@ -67,7 +67,7 @@ public sealed class TextTranslationHubTests : IDisposable
         fx.Enter("lic");
         Assert.Equal(2, fx.Prefs.GetInt(TextTranslationHub.TranslationVersionKey));
         Assert.Equal("$lang:English\n@a:one v2\n", File.ReadAllText(fx.FileOf("en")));
-        Assert.Equal("un v2", fx.Probe!.answer);
+        Assert.Equal("un v2", fx.Probe!.Answer);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public sealed class TextTranslationHubTests : IDisposable
         fx.Enter("lic");
         Assert.Equal(0, fx.Prefs.GetInt(TextTranslationHub.FirstRunKey));
         Assert.Equal(fx.Texts[1], File.ReadAllText(fx.FileOf("fr")));
-        Assert.Equal("one", fx.Probe!.answer);
-        Assert.Equal(1, fx.Chooser!.initialized);
+        Assert.Equal("one", fx.Probe!.Answer);
+        Assert.Equal(1, fx.Chooser!.Initialized);
 
         // A fresh process: the logo screen sees "firstRun" = 1 and opens the menu straight away.
         using var again = new HubFixture();
@@ -92,7 +92,7 @@ public sealed class TextTranslationHubTests : IDisposable
         Assert.Equal(0, again.Prefs.GetInt(TextTranslationHub.FirstRunKey));
         Assert.True(File.Exists(again.FileOf("en")));
         Assert.Empty(again.Overwrites);
-        Assert.Equal("un", again.Probe!.answer);
+        Assert.Equal("un", again.Probe!.Answer);
     }
 
     [Fact]
@@ -103,15 +103,15 @@ public sealed class TextTranslationHubTests : IDisposable
         File.WriteAllText(fx.FileOf("en"), "@a:saved\n");
         fx.Prefs.SetInt(TextTranslationHub.TranslationVersionKey, 5);
         fx.Enter("menu");
-        Assert.Equal("saved", fx.Probe!.answer);
+        Assert.Equal("saved", fx.Probe!.Answer);
 
         // The menu's language button deletes "firstRun" and opens "lic".
         fx.Prefs.DeleteKey(TextTranslationHub.FirstRunKey);
         fx.Enter("lic");
         Assert.Equal(0, fx.Prefs.GetInt(TextTranslationHub.FirstRunKey));
         Assert.Equal(fx.Texts[0], File.ReadAllText(fx.FileOf("en")));
-        Assert.Equal("saved", fx.Probe!.answer);
-        Assert.Equal(1, fx.Chooser!.initialized);
+        Assert.Equal("saved", fx.Probe!.Answer);
+        Assert.Equal(1, fx.Chooser!.Initialized);
     }
 
     [Fact]
@@ -119,14 +119,14 @@ public sealed class TextTranslationHubTests : IDisposable
     {
         fx.Enter("menu");
         var live = fx.Live!;
-        Assert.Same(live, fx.Probe!.found);
+        Assert.Same(live, fx.Probe!.Found);
         Assert.Same(fx.World.Kept, live.gameObject.Screen);
 
         foreach (var screen in new[] { "menu", "plain", "lic", "menu", "lic" })
         {
             fx.Enter(screen);
             Assert.Same(live, fx.Live);
-            Assert.Same(live, fx.Probe!.found);
+            Assert.Same(live, fx.Probe!.Found);
             Assert.Same(live, GameObject.FindObjectOfType<TextTranslationHub>());
             Assert.Single(GameObject.FindObjectsOfType<TextTranslationHub>(includeInactive: true));
         }
@@ -145,7 +145,7 @@ public sealed class TextTranslationHubTests : IDisposable
         fx.Enter("menu");
         Assert.False(Directory.Exists(fx.Folder));
         Assert.Equal(1, fx.Prefs.GetInt(TextTranslationHub.TranslationVersionKey));
-        Assert.Equal("one", fx.Probe!.answer);
+        Assert.Equal("one", fx.Probe!.Answer);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class TextTranslationHubTests : IDisposable
 
         var live = fx.Live!;
         Assert.Empty(live.currentDatabaseContent.id);
-        Assert.Equal(0, fx.Chooser!.initialized);
+        Assert.Equal(0, fx.Chooser!.Initialized);
         Assert.Contains(fx.Log.Errors, e => e.Contains("Wrong localization file content. Exit.", StringComparison.Ordinal));
         // The files were written before the load stopped, nothing else was lost, and the next entry finds the same service.
         Assert.Equal("un", File.ReadAllText(fx.FileOf("fr"))[3..5]);
@@ -186,7 +186,7 @@ public sealed class TextTranslationHubTests : IDisposable
 
         Assert.Empty(fx.Live!.currentDatabaseContent.id);
         Assert.DoesNotContain(fx.Log.Errors, e => e.Contains("TextTranslationHub.Awake", StringComparison.Ordinal));
-        Assert.Equal(1, fx.Chooser!.initialized);
+        Assert.Equal(1, fx.Chooser!.Initialized);
     }
 
     [Fact]
@@ -196,6 +196,6 @@ public sealed class TextTranslationHubTests : IDisposable
         fx.Confirm("de");
         fx.Enter("lic");
         Assert.Empty(fx.Live!.currentDatabaseContent.id);
-        Assert.Equal(1, fx.Chooser!.initialized);
+        Assert.Equal(1, fx.Chooser!.Initialized);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Underway.Engine;
 
-namespace Underway.Game.Tests.rules;
+namespace Underway.Game.Tests.Rules;
 
 /// <summary>The end marker at x 1000; the results component enabled as the turnaround placement would.</summary>
 public sealed class ResultsTests : RulesFixture
@@ -97,7 +97,7 @@ public sealed class ResultsTests : RulesFixture
 
     [Theory]
     [MemberData(nameof(Scores))]
-    public void Percentage_and_rating_from_the_score_label(int lineIndex, int score, string perCent, string rating)
+    public void PercentageAndRatingFromTheScoreLabel(int lineIndex, int score, string perCent, string rating)
     {
         hangar.lineIndex = lineIndex;
         scoreLabel.text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -108,7 +108,7 @@ public sealed class ResultsTests : RulesFixture
     }
 
     [Fact]
-    public void End_marker_brakes_locks_the_controller_and_freezes_the_totals()
+    public void EndMarkerBrakesLocksTheControllerAndFreezesTheTotals()
     {
         train_controller.controllerPosition = "X2";
         counters.allFinesCounter = 3;
@@ -145,7 +145,7 @@ public sealed class ResultsTests : RulesFixture
     }
 
     [Fact]
-    public void Window_opens_once_the_train_stands_and_its_background_fades_in()
+    public void WindowOpensOnceTheTrainStandsAndItsBackgroundFadesIn()
     {
         ReachEnd(12.5f);
         Step(30);
@@ -168,7 +168,7 @@ public sealed class ResultsTests : RulesFixture
     }
 
     [Fact]
-    public void Start_step_comes_with_the_enable_and_shrugs_off_a_failing_advertisement()
+    public void StartStepComesWithTheEnableAndShrugsOffAFailingAdvertisement()
     {
         var ad = new ThrowingAd();
         advertisement_system.interstitial = ad;
@@ -194,7 +194,7 @@ public sealed class ResultsTests : RulesFixture
     }
 
     [Fact]
-    public void Menu_button_resets_the_run_and_leaves_through_Out()
+    public void MenuButtonResetsTheRunAndLeavesThroughOut()
     {
         Control_angar.currentTrain = "81-760";
         ReachEnd();

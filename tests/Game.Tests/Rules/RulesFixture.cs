@@ -1,7 +1,7 @@
 using System.Numerics;
 using Underway.Engine;
 
-namespace Underway.Game.Tests.rules;
+namespace Underway.Game.Tests.Rules;
 
 /// <summary>
 /// A small driving-screen stand-in: a translation service with readable texts, the two message panels,

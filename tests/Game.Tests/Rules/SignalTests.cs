@@ -1,7 +1,7 @@
 using System.Numerics;
 using Underway.Engine;
 
-namespace Underway.Game.Tests.rules;
+namespace Underway.Game.Tests.Rules;
 
 /// <summary>Three signals at x 1000, 2000 and 3000; the train root and its front (10 units ahead) moved by hand.</summary>
 public sealed class SignalTests : RulesFixture
@@ -56,7 +56,7 @@ public sealed class SignalTests : RulesFixture
     [InlineData(60f, 150f, true, false, 60f + Dt)]
     [InlineData(70f - Dt, 191f, true, false, 0f)]  // red and green again within the frame
     [InlineData(50f, 500f, false, false, 50f + Dt)] // only the signal ahead cycles; the timer still counts
-    public void Timer_turns_red_after_45_s_only_far_off_and_green_at_70(float timer, float distance, bool current,
+    public void TimerTurnsRedAfter45SOnlyFarOffAndGreenAt70(float timer, float distance, bool current,
         bool red, float timerAfter)
     {
         var s = signals[0];
@@ -69,7 +69,7 @@ public sealed class SignalTests : RulesFixture
     }
 
     [Fact]
-    public void A_red_signal_that_stays_red_is_turned_green_only_by_the_70_s_mark()
+    public void ARedSignalThatStaysRedIsTurnedGreenOnlyByThe70SMark()
     {
         var s = signals[0];
         MoveX(train, 500f);
@@ -85,7 +85,7 @@ public sealed class SignalTests : RulesFixture
     }
 
     [Fact]
-    public void Passing_at_red_fines_once_per_passing()
+    public void PassingAtRedFinesOncePerPassing()
     {
         var s = signals[0];
         s.canProcessSignals = false; // lamps stay as set
@@ -109,7 +109,7 @@ public sealed class SignalTests : RulesFixture
     }
 
     [Fact]
-    public void Picture_warning_comes_within_155_units_of_the_red_signal_ahead_and_goes_when_it_turns_green()
+    public void PictureWarningComesWithin155UnitsOfTheRedSignalAheadAndGoesWhenItTurnsGreen()
     {
         var s = signals[0];
         s.currentTime = 45f;
@@ -133,7 +133,7 @@ public sealed class SignalTests : RulesFixture
     }
 
     [Fact]
-    public void Passing_the_red_signal_ahead_fines_and_the_next_signal_takes_the_warning_down()
+    public void PassingTheRedSignalAheadFinesAndTheNextSignalTakesTheWarningDown()
     {
         signals[0].currentTime = 45f;
         PlaceTrain(500f);
@@ -147,7 +147,7 @@ public sealed class SignalTests : RulesFixture
     }
 
     [Fact]
-    public void Display_shows_state_and_straight_line_distance_of_the_signal_ahead()
+    public void DisplayShowsStateAndStraightLineDistanceOfTheSignalAhead()
     {
         // Front at x 959.6, signal at (1000, 3, -4): 40.4 apart in x, 40.7 in space.
         PlaceTrain(949.6f);
@@ -162,7 +162,7 @@ public sealed class SignalTests : RulesFixture
     }
 
     [Fact]
-    public void Hand_over_follows_the_list_and_wraps_around()
+    public void HandOverFollowsTheListAndWrapsAround()
     {
         PlaceTrain(985f);
         Assert.Equal(0, display.currentSign);

@@ -3,7 +3,7 @@ using Underway.Engine;
 using Underway.Game;
 using static Underway.Game.Tests.Fixtures;
 
-namespace Underway.Game.Tests.rules;
+namespace Underway.Game.Tests.Rules;
 
 public sealed class SpeedLimitTests : IDisposable
 {

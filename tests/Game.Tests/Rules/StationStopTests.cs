@@ -1,7 +1,7 @@
 using System.Numerics;
 using Underway.Engine;
 
-namespace Underway.Game.Tests.rules;
+namespace Underway.Game.Tests.Rules;
 
 /// <summary>One station: start marker at x 0, stop marker at x 100, the train front driven by hand.</summary>
 public sealed class StationStopTests : RulesFixture
@@ -132,7 +132,7 @@ public sealed class StationStopTests : RulesFixture
 
     [Theory]
     [MemberData(nameof(StoppingPositions))]
-    public void Stopping_position_sets_the_indicator_and_unlocks_only_inside_the_band(float before, float value, bool green)
+    public void StoppingPositionSetsTheIndicatorAndUnlocksOnlyInsideTheBand(float before, float value, bool green)
     {
         DriveTo(P - 40f);
         Assert.True(window.activeSelf);
@@ -153,7 +153,7 @@ public sealed class StationStopTests : RulesFixture
     [InlineData(0.56f, true)]
     [InlineData(0.4199f, false)]
     [InlineData(0.5601f, false)]
-    public void Band_edges_are_inclusive(float value, bool green)
+    public void BandEdgesAreInclusive(float value, bool green)
     {
         DriveTo(P - 12f);
         stop.stopPosIndicator!.value = value;
@@ -163,7 +163,7 @@ public sealed class StationStopTests : RulesFixture
     }
 
     [Fact]
-    public void Full_station_cycle_exchanges_passengers_and_pays_the_bonus_once()
+    public void FullStationCycleExchangesPassengersAndPaysTheBonusOnce()
     {
         DriveTo(P - 10f);
         Assert.True(Unlocked);
@@ -213,7 +213,7 @@ public sealed class StationStopTests : RulesFixture
     }
 
     [Fact]
-    public void Running_through_locks_the_buttons_and_moves_the_information_line_on_without_a_bonus()
+    public void RunningThroughLocksTheButtonsAndMovesTheInformationLineOnWithoutABonus()
     {
         handle.color = stop_ctrl_and_ppl.HandleGreen; // a green start state must not survive a run through
         var everUnlocked = false;
@@ -236,7 +236,7 @@ public sealed class StationStopTests : RulesFixture
     }
 
     [Fact]
-    public void Moving_off_from_a_good_stop_locks_the_doors_again()
+    public void MovingOffFromAGoodStopLocksTheDoorsAgain()
     {
         DriveTo(P - 12f);
         Assert.True(Unlocked);
@@ -253,7 +253,7 @@ public sealed class StationStopTests : RulesFixture
     }
 
     [Fact]
-    public void Doors_stay_free_to_close_while_the_exchange_is_done()
+    public void DoorsStayFreeToCloseWhileTheExchangeIsDone()
     {
         DriveTo(P - 10f);
         Tap(doors);
@@ -265,7 +265,7 @@ public sealed class StationStopTests : RulesFixture
     }
 
     [Fact]
-    public void Without_process_the_window_stays_hidden_and_nothing_unlocks_but_the_line_moves_on()
+    public void WithoutProcessTheWindowStaysHiddenAndNothingUnlocksButTheLineMovesOn()
     {
         stop.process_ = false;
         DriveTo(P - 10f);
@@ -279,7 +279,7 @@ public sealed class StationStopTests : RulesFixture
     }
 
     [Fact]
-    public void Window_shows_in_the_cab_view_only()
+    public void WindowShowsInTheCabViewOnly()
     {
         panel.cameraButtonClicked = "salonCam";
         DriveTo(P - 20f);
@@ -293,7 +293,7 @@ public sealed class StationStopTests : RulesFixture
     [InlineData("81-717", 1)]
     [InlineData("R143", 2)]
     [InlineData("81-717.6", 3)]
-    public void Exchange_moves_figures_of_the_chosen_model_and_never_counts_below_zero(string model, int seed)
+    public void ExchangeMovesFiguresOfTheChosenModelAndNeverCountsBelowZero(string model, int seed)
     {
         Control_angar.currentTrain = model;
         world.Services.Random.Reseed(seed);

@@ -91,7 +91,7 @@ public class ControllerTests
     [InlineData("UUUUU", "X3", 120f, false, true)]
     [InlineData("UUUD", "X2", 120f, true, true)]
     [InlineData("UUUDDDDDDD", "T3", 115.5f, true, false)]
-    public void Click_sequences_step_the_controller(string clicks, string position, float bar, bool upFree, bool downFree)
+    public void ClickSequencesStepTheController(string clicks, string position, float bar, bool upFree, bool downFree)
     {
         using var p = new PanelRig();
         p.Launch();
@@ -114,7 +114,7 @@ public class ControllerTests
     [InlineData(3, 1f, 142f / 255f, 21f / 255f)]
     [InlineData(4, 0f, 1f, 33f / 255f)]
     [InlineData(6, 0f, 1f, 33f / 255f)]
-    public void The_label_is_red_braking_orange_at_N_green_in_traction(int index, float r, float g, float b)
+    public void TheLabelIsRedBrakingOrangeAtNGreenInTraction(int index, float r, float g, float b)
     {
         Assert.Equal(new Color(r, g, b, 1f), trainSystemsControl.ControllerColor(index));
     }
@@ -123,7 +123,7 @@ public class ControllerTests
     [InlineData("81-717", "controller717")]
     [InlineData("81-720", "controllerChange")]
     [InlineData("R143", "controllerChange")]
-    public void Every_step_plays_the_models_click(string model, string clip)
+    public void EveryStepPlaysTheModelsClick(string model, string clip)
     {
         using var p = new PanelRig(model);
         p.Launch();
@@ -134,7 +134,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void The_index_stays_within_the_seven_positions_when_a_flag_was_freed_by_someone_else()
+    public void TheIndexStaysWithinTheSevenPositionsWhenAFlagWasFreedBySomeoneElse()
     {
         using var p = new PanelRig();
         p.Launch();
@@ -155,7 +155,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void Without_line_bg_the_start_work_stops_and_each_step_stops_at_its_click_sound()
+    public void WithoutLineBgTheStartWorkStopsAndEachStepStopsAtItsClickSound()
     {
         using var p = new PanelRig();
         p.LineBg.SetActive(false); // not found by name
@@ -174,7 +174,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void Nothing_happens_before_the_launch_and_the_start_work_runs_at_the_launch()
+    public void NothingHappensBeforeTheLaunchAndTheStartWorkRunsAtTheLaunch()
     {
         using var p = new PanelRig("81-707");
         p.Panel.controllerUp!.interactable = true;
@@ -197,7 +197,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void The_panel_drives_the_motion_model()
+    public void ThePanelDrivesTheMotionModel()
     {
         using var p = new PanelRig();
         var train = new GameObject("train").AddComponent<train_controller>();

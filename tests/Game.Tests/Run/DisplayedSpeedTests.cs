@@ -54,7 +54,7 @@ public class DisplayedSpeedTests
     [InlineData("81-717", 0.4125f, "3 km/h", "03")]   // 2.5
     [InlineData("81-720", 1.5f, "10 km/h", "010")]
     [InlineData("81-717", 9f, "55 km/h", "55")]
-    public void Speed_shows_in_km_h_on_the_display_and_the_cab(string model, float v, string display, string cab)
+    public void SpeedShowsInKmHOnTheDisplayAndTheCab(string model, float v, string display, string cab)
     {
         using var s = new SpeedRig();
         s.Show(model, v);
@@ -65,7 +65,7 @@ public class DisplayedSpeedTests
     }
 
     [Fact]
-    public void The_published_figure_is_unrounded_exact_at_the_caps_and_0_at_rest()
+    public void ThePublishedFigureIsUnroundedExactAtTheCapsAnd0AtRest()
     {
         using var s = new SpeedRig();
         Assert.Equal(0f, s.Speed.result_w);
@@ -81,7 +81,7 @@ public class DisplayedSpeedTests
     }
 
     [Fact]
-    public void A_steady_speed_rewrites_no_text()
+    public void ASteadySpeedRewritesNoText()
     {
         using var s = new SpeedRig();
         s.Show("81-717", 9f);

@@ -23,7 +23,7 @@ public class DriveTests
     [Theory]
     [InlineData(3, 4)]
     [InlineData(4, 5)]
-    public void Driven_at_full_traction_the_train_steers_through_every_turn_to_the_turnaround(int line, int turns)
+    public void DrivenAtFullTractionTheTrainSteersThroughEveryTurnToTheTurnaround(int line, int turns)
     {
         using var l = new LineRig(line, withTrain: true);
         train_controller.controllerPosition = "X3";
@@ -36,7 +36,7 @@ public class DriveTests
     }
 
     [Fact]
-    public void The_same_drive_at_30_and_120_frames_per_second_stops_at_the_same_place()
+    public void TheSameDriveAt30And120FramesPerSecondStopsAtTheSamePlace()
     {
         var slow = Drive(1f / 30f);
         var fast = Drive(1f / 120f);

@@ -15,7 +15,7 @@ public class LineAssemblyTests
     }
 
     [Fact]
-    public void Straight_tunnel_and_next_station_are_laid_end_to_end()
+    public void StraightTunnelAndNextStationAreLaidEndToEnd()
     {
         using var l = new LineRig(1);
         Assert.Equal(50f, l.Way.stationSize, 3);
@@ -33,7 +33,7 @@ public class LineAssemblyTests
     }
 
     [Fact]
-    public void A_turn_tunnel_carries_the_next_station_524_89_toward_minus_z_and_the_turnaround_ends_the_line()
+    public void ATurnTunnelCarriesTheNextStation52489TowardMinusZAndTheTurnaroundEndsTheLine()
     {
         using var l = new LineRig(3); // S T S T T T O
         l.FrontTo(70f);
@@ -68,7 +68,7 @@ public class LineAssemblyTests
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void Each_line_places_its_segments_in_order_up_to_the_turnaround(int line, string sequence)
+    public void EachLinePlacesItsSegmentsInOrderUpToTheTurnaround(int line, string sequence)
     {
         using var l = new LineRig(line);
         var tunnels = new List<string>();
@@ -89,7 +89,7 @@ public class LineAssemblyTests
     }
 
     [Fact]
-    public void The_tunnel_x_is_taken_as_an_absolute_value()
+    public void TheTunnelXIsTakenAsAnAbsoluteValue()
     {
         using var l = new LineRig(1);
         l.Station.transform.Position = new Vector3(-1000f, 0f, 15.61f);
@@ -98,7 +98,7 @@ public class LineAssemblyTests
     }
 
     [Fact]
-    public void A_front_standing_past_the_start_marker_places_the_segment_once()
+    public void AFrontStandingPastTheStartMarkerPlacesTheSegmentOnce()
     {
         using var l = new LineRig(1);
         l.FrontTo(75f);
@@ -110,7 +110,7 @@ public class LineAssemblyTests
     }
 
     [Fact]
-    public void Line_5_passes_six_stations_without_a_stop_and_logs_both_indices_every_frame()
+    public void Line5PassesSixStationsWithoutAStopAndLogsBothIndicesEveryFrame()
     {
         using var l = new LineRig(5);
         var notices = 0;
@@ -145,7 +145,7 @@ public class LineAssemblyTests
     }
 
     [Fact]
-    public void Straight_tunnels_reshuffle_the_station_and_turn_tunnels_only_repaint_it()
+    public void StraightTunnelsReshuffleTheStationAndTurnTunnelsOnlyRepaintIt()
     {
         using var l = new LineRig(3); // S T S T T T O
         var mats = l.Way.stationRend!.materials;
@@ -192,7 +192,7 @@ public class LineAssemblyTests
     [InlineData(2, 10, "before", "sign")]
     [InlineData(0, 3, "before", "sign")]
     [InlineData(6, 0, "before", "sign")]
-    public void changeInformator_writes_line_phrase_and_station_or_only_keeps_the_text(int line, int index, string text, string sign)
+    public void ChangeInformatorWritesLinePhraseAndStationOrOnlyKeepsTheText(int line, int index, string text, string sign)
     {
         using var l = new LineRig(1);
         l.Hangar.lineIndex = line;
@@ -206,7 +206,7 @@ public class LineAssemblyTests
     }
 
     [Fact]
-    public void The_sign_starts_with_the_first_station_of_the_line_held_then()
+    public void TheSignStartsWithTheFirstStationOfTheLineHeldThen()
     {
         using var l = new LineRig(4);
         Assert.Equal("L4 st0", l.Way.stationNameText!.text);
@@ -215,7 +215,7 @@ public class LineAssemblyTests
     }
 
     [Fact]
-    public void A_missing_station_name_stops_the_start_and_nothing_is_ever_placed()
+    public void AMissingStationNameStopsTheStartAndNothingIsEverPlaced()
     {
         using var l = new LineRig(1, texts: hub =>
         {

@@ -37,7 +37,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void A_text_message_fades_in_holds_ten_seconds_fades_out_and_switches_the_panel_off()
+    public void ATextMessageFadesInHoldsTenSecondsFadesOutAndSwitchesThePanelOff()
     {
         using var m = new MessageRig();
         m.Msg.createMessage("info", "Hello", 0);
@@ -79,7 +79,7 @@ public class MessageTests
     [InlineData("fine", "C-", 1f, 0f, 0f)]
     [InlineData("Allert", "?", 0.3f, 0.3f, 0.3f)]
     [InlineData("warning", "?", 0.3f, 0.3f, 0.3f)]
-    public void The_kind_chooses_the_icon_and_an_unknown_kind_keeps_the_last_one(string kind, string icon, float r, float g, float b)
+    public void TheKindChoosesTheIconAndAnUnknownKindKeepsTheLastOne(string kind, string icon, float r, float g, float b)
     {
         using var m = new MessageRig();
         m.Icon.text = "?";
@@ -91,7 +91,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void The_last_post_of_a_frame_wins_and_other_types_change_nothing()
+    public void TheLastPostOfAFrameWinsAndOtherTypesChangeNothing()
     {
         using var m = new MessageRig();
         m.Msg.createMessage("fine", "first", 0);
@@ -106,7 +106,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void A_post_during_the_fade_out_turns_it_around_and_one_during_the_hold_restarts_the_hold()
+    public void APostDuringTheFadeOutTurnsItAroundAndOneDuringTheHoldRestartsTheHold()
     {
         using var m = new MessageRig();
         m.Msg.createMessage("info", "a", 0);
@@ -125,7 +125,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void A_picture_message_stays_until_asked_to_hide_then_clears_both_flags()
+    public void APictureMessageStaysUntilAskedToHideThenClearsBothFlags()
     {
         using var m = new MessageRig();
         m.Msg.createMessage("", "Red signal ahead", 1);
@@ -155,7 +155,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void A_picture_left_up_by_the_last_run_does_not_carry_into_the_next()
+    public void APictureLeftUpByTheLastRunDoesNotCarryIntoTheNext()
     {
         message_creator.currentSecMsgState = true;
         message_creator.hideMessageWithPic = true;

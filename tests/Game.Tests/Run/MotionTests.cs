@@ -73,7 +73,7 @@ public class MotionTests
     [InlineData("X1", 0.1f)]
     [InlineData("X2", 0.3f)]
     [InlineData("X3", 0.4f)]
-    public void Each_position_gives_its_acceleration(string position, float acceleration)
+    public void EachPositionGivesItsAcceleration(string position, float acceleration)
     {
         using var m = new MotionRig("81-717");
         train_controller.controllerPosition = position;
@@ -83,7 +83,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void First_step_applies_the_held_N_and_an_unknown_position_changes_nothing()
+    public void FirstStepAppliesTheHeldNAndAnUnknownPositionChangesNothing()
     {
         using var m = new MotionRig("81-717");
         m.Train.handle!.LocalRotation = MathEx.Euler(0f, 0f, 30f);
@@ -101,7 +101,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void Full_traction_reaches_15_in_37_5_s_and_full_braking_stops_in_18_75_s()
+    public void FullTractionReaches15In375SAndFullBrakingStopsIn1875S()
     {
         using var m = new MotionRig("81-717");
         train_controller.controllerPosition = "X3";
@@ -122,7 +122,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void Speed_set_to_zero_from_outside_grows_again_and_the_train_moves_along_its_heading()
+    public void SpeedSetToZeroFromOutsideGrowsAgainAndTheTrainMovesAlongItsHeading()
     {
         using var m = new MotionRig("81-717");
         m.Train.transform.Rotation = MathEx.Euler(0f, 90f, 0f); // heading -z
@@ -143,7 +143,7 @@ public class MotionTests
     [InlineData("81-717.6", 0)]
     [InlineData("81-760", 1)]
     [InlineData("R143", 1)]
-    public void Leaving_standstill_in_X1_plays_the_start_sound_once(string model, int motorStarts)
+    public void LeavingStandstillInX1PlaysTheStartSoundOnce(string model, int motorStarts)
     {
         using var m = new MotionRig(model);
         m.Rig.Step(3);
@@ -167,7 +167,7 @@ public class MotionTests
     [InlineData("81-707", true)]
     [InlineData("81-717.6", true)]
     [InlineData("R143", false)]
-    public void At_N_the_engine_models_fade_the_engine_and_freeze_the_running_sound(string model, bool engineModel)
+    public void AtNTheEngineModelsFadeTheEngineAndFreezeTheRunningSound(string model, bool engineModel)
     {
         using var m = new MotionRig(model);
         train_controller.controllerPosition = "X3";
@@ -197,7 +197,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void Running_pitch_follows_only_from_a_sound_factor_of_0_7_and_the_volume_caps_at_1()
+    public void RunningPitchFollowsOnlyFromASoundFactorOf07AndTheVolumeCapsAt1()
     {
         using var m = new MotionRig("81-717");
         m.Train.runSound!.pitch = 0.3f;
@@ -231,7 +231,7 @@ public class MotionTests
 
     [Theory]
     [MemberData(nameof(LeverCases))]
-    public void Lever_takes_the_pose_of_its_model_and_position(string model, string[] positions, float a, float b, float c)
+    public void LeverTakesThePoseOfItsModelAndPosition(string model, string[] positions, float a, float b, float c)
     {
         using var m = new MotionRig(model);
         foreach (var p in positions)
@@ -258,7 +258,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void Only_the_chosen_models_lever_moves()
+    public void OnlyTheChosenModelsLeverMoves()
     {
         using var m = new MotionRig("81-720");
         train_controller.controllerPosition = "X3";
@@ -269,7 +269,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void Ride_bob_is_fed_to_the_chosen_models_cab_camera_while_asked_for()
+    public void RideBobIsFedToTheChosenModelsCabCameraWhileAskedFor()
     {
         camera_effects fx = null!;
         using var m = new MotionRig("81-720", (_, _) => fx = new GameObject("cab_cam_722").AddComponent<camera_effects>());

@@ -15,13 +15,13 @@ public class ShownNumberTests
     [InlineData(90f, "90")]
     [InlineData(123456.5f, "123457")]
     [InlineData(-1234567f, "-1234567")]
-    public void Whole_rounds_halves_away_from_zero_and_never_shows_minus_zero(float value, string shown)
+    public void WholeRoundsHalvesAwayFromZeroAndNeverShowsMinusZero(float value, string shown)
     {
         Assert.Equal(shown, ShownNumber.Whole(value));
     }
 
     [Fact]
-    public void Whole_rounds_to_seven_significant_digits_first()
+    public void WholeRoundsToSevenSignificantDigitsFirst()
     {
         // 2.4999998 is the float just below 2.5: at 7 significant digits it reads 2.5, so it shows 3.
         Assert.Equal("3", ShownNumber.Whole(MathF.BitDecrement(2.5f)));

@@ -24,7 +24,7 @@ public class SteeringTests
     }, new Vector3(0f, 0f, 12.61f));
 
     [Fact]
-    public void Approach_turns_towards_each_marker_and_the_axis_alignment_completes_after_10_units()
+    public void ApproachTurnsTowardsEachMarkerAndTheAxisAlignmentCompletesAfter10Units()
     {
         using var m = Approach();
         var t = m.Train;
@@ -46,7 +46,7 @@ public class SteeringTests
     }
 
     [Fact]
-    public void Axis_alignment_holds_its_progress_while_the_train_stands()
+    public void AxisAlignmentHoldsItsProgressWhileTheTrainStands()
     {
         using var m = Approach();
         var t = m.Train;
@@ -63,7 +63,7 @@ public class SteeringTests
     }
 
     [Fact]
-    public void A_zero_length_leg_counts_as_completed_instead_of_turning_the_train_into_NaN()
+    public void AZeroLengthLegCountsAsCompletedInsteadOfTurningTheTrainIntoNaN()
     {
         // Markers 0 and 1 share an x, and the train stands exactly on it.
         Transform wp1 = null!;
@@ -90,7 +90,7 @@ public class SteeringTests
     [Theory]
     [InlineData(10f)]
     [InlineData(15f)]
-    public void Through_a_turn_the_straight_and_the_left_alignment_each_take_50_units_and_reset_after(float speed)
+    public void ThroughATurnTheStraightAndTheLeftAlignmentEachTake50UnitsAndResetAfter(float speed)
     {
         TurnPiece turn = null!;
         using var m = new MotionRig("81-717", (train, way) =>
@@ -128,7 +128,7 @@ public class SteeringTests
     }
 
     [Fact]
-    public void The_turn_markers_steer_only_while_the_last_tunnel_is_a_turn()
+    public void TheTurnMarkersSteerOnlyWhileTheLastTunnelIsATurn()
     {
         using var m = new MotionRig("81-717", (train, way) =>
         {

@@ -3,10 +3,10 @@ using Underway.Engine;
 namespace Underway.Game;
 
 /// <summary>
-/// The non-stop notice of line 5. This file holds the request the line assembly sets; the slide
-/// lives in the other files of this class.
+/// The non-stop notice of line 5: so far only the request the line assembly sets (the notice
+/// does not slide in yet).
 /// </summary>
-public partial class continue_message : Component
+public class continue_message : Component
 {
     /// <summary>A showing is under way (set by the line assembly to ask for one).</summary>
     public bool canShow;

@@ -3,11 +3,11 @@ using Underway.Engine;
 namespace Underway.Game;
 
 /// <summary>
-/// The scrolling information line. This file holds what the line assembly writes: the label and
-/// the text to come back to after the clock pause. The scroll lives in the other files of this class.
+/// The information line: so far what the line assembly writes, the label and the text to come
+/// back to after the clock pause (the line does not scroll yet).
 /// Content gives: a Text on the same object.
 /// </summary>
-public partial class information_bar : Component
+public class information_bar : Component
 {
     /// <summary>The label whose text the line shows (the Text on the line's own object).</summary>
     public Text? textForm;

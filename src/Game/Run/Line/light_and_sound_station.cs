@@ -3,10 +3,10 @@ using Underway.Engine;
 namespace Underway.Game;
 
 /// <summary>
-/// Lighting and station sound along the line. This file holds the switches other components write;
-/// the ramps live in the other files of this class.
+/// Lighting and station sound along the line: so far only the switches other components write
+/// (there are no ramps yet).
 /// </summary>
-public partial class light_and_sound_station : Component
+public class light_and_sound_station : Component
 {
     /// <summary>The ramps may write the ambient light colour.</summary>
     public bool canRendering = true;
