@@ -17,12 +17,12 @@ public class FrameBenchmarks
 
     public sealed class Drifter : Component
     {
-        public float travelled;
+        public float Travelled;
 
         protected override void Update()
         {
             var dt = Time.deltaTime;
-            travelled += dt;
+            Travelled += dt;
             transform.LocalPosition += new Vector3(dt, 0f, 0f);
         }
 

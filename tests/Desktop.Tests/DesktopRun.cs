@@ -275,6 +275,8 @@ public static class XServer
 
     // ---------------------------------------------------------------- a close request, through Xlib
 
+    // Xlib's XClientMessageEvent, field for field, under Xlib's own names.
+#pragma warning disable IDE1006
     [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
     private struct ClientMessage
     {
@@ -289,6 +291,7 @@ public static class XServer
         // XEvent is 24 longs long; the rest is padding.
         public nint p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10, p11;
     }
+#pragma warning restore IDE1006
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
     private static extern nint XOpenDisplay(string name);

@@ -6,7 +6,7 @@ namespace Underway.Desktop.Tests;
 public sealed class HangarWindowTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_player_picks_a_model_and_line_2_and_lands_in_its_cab_at_the_first_station()
+    public void APlayerPicksAModelAndLine2AndLandsInItsCabAtTheFirstStation()
     {
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();

@@ -17,14 +17,14 @@ public sealed class HostLogicTests
     [InlineData("--fixed-step", "abc")]
     [InlineData("--data-dir", "--frames", "3")]
     [InlineData("--fullscreen")]
-    public void Bad_options_are_refused(params string[] args)
+    public void BadOptionsAreRefused(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => Options.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
 
     [Fact]
-    public void Options_are_read_with_their_defaults()
+    public void OptionsAreReadWithTheirDefaults()
     {
         var bare = Options.Parse([]);
         Assert.Equal((1280, 720, 0, null, null), (bare.Width, bare.Height, bare.Frames, bare.FixedStep, bare.Screen));
@@ -47,7 +47,7 @@ public sealed class HostLogicTests
     [InlineData(1280, 1000, 1280, 860, 1280, 0)]
     // wider: bands left and right
     [InlineData(2000, 720, 360, 0, 0, 720)]
-    public void Window_pixels_map_to_canvas_units(int w, int h, float px, float py, float cx, float cy)
+    public void WindowPixelsMapToCanvasUnits(int w, int h, float px, float py, float cx, float cy)
     {
         var fit = CanvasFit.For(w, h);
         var c = fit.ToCanvas(px, py);
@@ -66,11 +66,11 @@ public sealed class HostLogicTests
     [InlineData(1.5f, 0.5849625f)]
     [InlineData(8f, 1f)]
     [InlineData(0.1f, -1f)]
-    public void Playback_rate_becomes_an_octave_offset_within_one_octave(float rate, float octaves) =>
+    public void PlaybackRateBecomesAnOctaveOffsetWithinOneOctave(float rate, float octaves) =>
         Assert.Equal(octaves, MonoGameAudio.OctavesFor(rate), 5);
 
     [Fact]
-    public void Samples_become_16_bit_little_endian_and_clamp()
+    public void SamplesBecome16BitLittleEndianAndClamp()
     {
         var pcm = MonoGameAudio.ToPcm16([0f, 1f, -1f, 2f, -7f, float.NaN, 0.5f]);
         short At(int i) => (short)(pcm[2 * i] | pcm[2 * i + 1] << 8);

@@ -11,7 +11,7 @@ namespace Underway.Desktop.Tests;
 public sealed class LanguageGlyphTests
 {
     [Fact]
-    public void Every_character_of_the_built_in_languages_has_a_glyph()
+    public void EveryCharacterOfTheBuiltInLanguagesHasAGlyph()
     {
         var files = FontFiles.Find();
         Assert.True(files != null, FontFiles.MissingMessage);
@@ -30,7 +30,7 @@ public sealed class LanguageGlyphTests
     }
 
     [Fact]
-    public void The_cab_signal_display_holds_each_of_its_texts_in_every_language()
+    public void TheCabSignalDisplayHoldsEachOfItsTextsInEveryLanguage()
     {
         var files = FontFiles.Find();
         Assert.True(files != null, FontFiles.MissingMessage);

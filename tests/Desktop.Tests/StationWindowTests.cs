@@ -6,7 +6,7 @@ namespace Underway.Desktop.Tests;
 public sealed class StationWindowTests(ITestOutputHelper output)
 {
     [Fact]
-    public void After_the_launch_the_cab_signal_display_shows_the_signal_ahead_uncovered()
+    public void AfterTheLaunchTheCabSignalDisplayShowsTheSignalAheadUncovered()
     {
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();

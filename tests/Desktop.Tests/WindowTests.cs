@@ -4,7 +4,7 @@ namespace Underway.Desktop.Tests;
 public sealed class WindowTests
 {
     [Fact]
-    public void First_screen_runs_300_frames_and_writes_its_last_frame_as_png()
+    public void FirstScreenRuns300FramesAndWritesItsLastFrameAsPng()
     {
         var run = DesktopRun.Run(frames: 300);
 
@@ -20,7 +20,7 @@ public sealed class WindowTests
     [Theory]
     [InlineData("--frames", "none")]
     [InlineData("--screen", "no-such-screen")]
-    public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
+    public void ABadCommandLinePrintsTheUsageAndExitsWith2(params string[] args)
     {
         var run = DesktopRun.Run(frames: 1, extra: args);
 
@@ -30,7 +30,7 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void Closing_the_window_quits_with_exit_code_0_and_closes_the_log()
+    public void ClosingTheWindowQuitsWithExitCode0AndClosesTheLog()
     {
         // Far more frames than the test waits for: only the close request can end this run.
         using var game = DesktopRun.Start(frames: 1_000_000);

@@ -28,22 +28,22 @@ public static class Frames
 public sealed class Probe : Component
 {
     public static readonly List<string> Journal = new();
-    public string tag = "?";
-    public Action<Probe>? onAwake, onStart, onUpdate;
-    public int updates;
-    public float lastDelta = float.NaN;
+    public string Tag = "?";
+    public Action<Probe>? OnAwake, OnStart, OnUpdate;
+    public int Updates;
+    public float LastDelta = float.NaN;
 
-    private void Note(string step) => Journal.Add($"{tag}.{step}");
+    private void Note(string step) => Journal.Add($"{Tag}.{step}");
 
-    protected override void Awake() { Note("Awake"); onAwake?.Invoke(this); }
+    protected override void Awake() { Note("Awake"); OnAwake?.Invoke(this); }
     protected override void OnEnable() => Note("OnEnable");
-    protected override void Start() { Note("Start"); onStart?.Invoke(this); }
+    protected override void Start() { Note("Start"); OnStart?.Invoke(this); }
     protected override void Update()
     {
-        updates++;
-        lastDelta = Time.deltaTime;
+        Updates++;
+        LastDelta = Time.deltaTime;
         Note("Update");
-        onUpdate?.Invoke(this);
+        OnUpdate?.Invoke(this);
     }
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() => Note("OnDestroy");
@@ -51,7 +51,7 @@ public sealed class Probe : Component
     public static Probe On(GameObject go, string tag)
     {
         var p = go.AddComponent<Probe>();
-        p.tag = tag;
+        p.Tag = tag;
         return p;
     }
 }

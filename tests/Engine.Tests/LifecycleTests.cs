@@ -47,7 +47,7 @@ public class LifecycleTests
             sleeper = Probe.On(sleeping, "sleeper");
             sleeping.SetActive(false);
             var driver = Probe.On(new GameObject("driver"), "driver");
-            driver.onUpdate = _ =>
+            driver.OnUpdate = _ =>
             {
                 if (++driverFrame != 2) return;
                 Probe.Journal.Add("enable");
@@ -58,7 +58,7 @@ public class LifecycleTests
             };
         });
         w.Run(1);
-        Assert.Equal(0, late.updates);
+        Assert.Equal(0, late.Updates);
         Assert.DoesNotContain("late.Start", Probe.Journal);
 
         w.Run(1);
@@ -70,7 +70,7 @@ public class LifecycleTests
         w.Run(3);
         Assert.Single(j, "late.Start");
         Assert.Single(j, "sleeper.Start");
-        Assert.InRange(late.updates, 3, 4);
+        Assert.InRange(late.Updates, 3, 4);
     }
 
     [Fact]
@@ -84,19 +84,19 @@ public class LifecycleTests
             p = Probe.On(new GameObject("child", parent.transform), "p");
         });
         w.Run(2);
-        Assert.Equal(2, p.updates);
+        Assert.Equal(2, p.Updates);
 
         p.enabled = false;
         w.Run(3);
         p.enabled = true;
         parent.SetActive(false);
         w.Run(3);
-        Assert.Equal(2, p.updates);
+        Assert.Equal(2, p.Updates);
         Assert.False(p.isActiveAndEnabled);
 
         parent.SetActive(true);
         w.Run(2);
-        Assert.Equal(4, p.updates);
+        Assert.Equal(4, p.Updates);
         Assert.Single(Probe.Journal, "p.Start");
         Assert.Single(Probe.Journal, "p.Awake");
     }
@@ -108,28 +108,28 @@ public class LifecycleTests
         using var w = Frames.WithScreen("s", () => p = Probe.On(new GameObject("p"), "p"));
         w.Time.TimeScale = 0f;
         w.Run(5);
-        Assert.Equal(5, p.updates);
-        Assert.Equal(0f, p.lastDelta);
+        Assert.Equal(5, p.Updates);
+        Assert.Equal(0f, p.LastDelta);
         Assert.Equal(Frames.Dt, w.Time.UnscaledDeltaTime);
         Assert.Equal(0f, w.Time.TimeSinceScreenLoaded);
 
         w.Time.TimeScale = 1f;
         w.Run(1);
-        Assert.Equal(Frames.Dt, p.lastDelta);
+        Assert.Equal(Frames.Dt, p.LastDelta);
     }
 
     public enum Step { Awake, Start, Update }
 
     private sealed class Thrower : Component
     {
-        public static Step throwIn;
-        public int updates;
-        protected override void Awake() { if (throwIn == Step.Awake) Boom(); }
-        protected override void Start() { if (throwIn == Step.Start) Boom(); }
+        public static Step ThrowIn;
+        public int Updates;
+        protected override void Awake() { if (ThrowIn == Step.Awake) Boom(); }
+        protected override void Start() { if (ThrowIn == Step.Start) Boom(); }
         protected override void Update()
         {
-            updates++;
-            if (throwIn == Step.Update) Boom();
+            Updates++;
+            if (ThrowIn == Step.Update) Boom();
         }
         private static void Boom() => throw new InvalidOperationException("boom");
     }
@@ -140,7 +140,7 @@ public class LifecycleTests
     [InlineData(Step.Update)]
     public void AThrowingStepIsLoggedWithItsStackAndTheComponentGoesOn(Step step)
     {
-        Thrower.throwIn = step;
+        Thrower.ThrowIn = step;
         Thrower t = null!;
         Probe other = null!;
         using var w = Frames.WithScreen("s", () =>
@@ -155,8 +155,8 @@ public class LifecycleTests
         var error = errors[0];
         Assert.Contains($"Thrower.{step}", error);
         Assert.Contains(nameof(Thrower), error.Split('\n')[1]); // the stack follows the message
-        Assert.Equal(3, t.updates);
-        Assert.Equal(3, other.updates);
+        Assert.Equal(3, t.Updates);
+        Assert.Equal(3, other.Updates);
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public class LifecycleTests
         Assert.Equal(1, resumed);
         Assert.True(co.IsDone);
         Assert.Single(w.Log().Errors, e => e.Contains("sequence boom") && e.Contains(nameof(Failing)));
-        Assert.Equal(4, p.updates);
+        Assert.Equal(4, p.Updates);
     }
 
     [Fact]
@@ -214,36 +214,36 @@ public class LifecycleTests
             victim = Probe.On(go, "victim");
             victimOnOther = Probe.On(new GameObject("other"), "other");
         });
-        killer.onUpdate = _ =>
+        killer.OnUpdate = _ =>
         {
             Component.Destroy(victim);
             GameObject.Destroy(victimOnOther.gameObject);
         };
         w.Run(2);
-        Assert.Equal(0, victim.updates);
-        Assert.Equal(0, victimOnOther.updates);
+        Assert.Equal(0, victim.Updates);
+        Assert.Equal(0, victimOnOther.Updates);
         Assert.Equal(new[] { "victim.OnDisable", "victim.OnDestroy" },
             Probe.Journal.Where(e => e.StartsWith("victim.", StringComparison.Ordinal)).Skip(3));
     }
 
     private sealed class SelfDestroyer : Component
     {
-        public static int laterSteps;
+        public static int LaterSteps;
         protected override void Awake() => Destroy(this);
-        protected override void OnEnable() => laterSteps++;
-        protected override void Start() => laterSteps++;
-        protected override void Update() => laterSteps++;
+        protected override void OnEnable() => LaterSteps++;
+        protected override void Start() => LaterSteps++;
+        protected override void Update() => LaterSteps++;
     }
 
     [Fact]
     public void AComponentDestroyedInACreationStepGetsNoLaterStep()
     {
-        SelfDestroyer.laterSteps = 0;
+        SelfDestroyer.LaterSteps = 0;
         Probe victim = null!;
         using var w = Frames.WithScreen("s", () =>
         {
             var go = new GameObject("go");
-            Probe.On(go, "killer").onAwake = _ => Component.Destroy(victim);
+            Probe.On(go, "killer").OnAwake = _ => Component.Destroy(victim);
             victim = Probe.On(go, "victim");
             new GameObject("self").AddComponent<SelfDestroyer>();
         });
@@ -254,7 +254,7 @@ public class LifecycleTests
         w.Run(1);
 
         Assert.DoesNotContain(Probe.Journal, e => e.StartsWith("victim.", StringComparison.Ordinal)); // never woke, so no OnDestroy either
-        Assert.Equal(0, victim.updates);
-        Assert.Equal(0, SelfDestroyer.laterSteps);
+        Assert.Equal(0, victim.Updates);
+        Assert.Equal(0, SelfDestroyer.LaterSteps);
     }
 }

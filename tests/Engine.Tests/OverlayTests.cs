@@ -30,7 +30,7 @@ public class OverlayTests
 
         w.Run(10);
         Assert.True(w.Paused);
-        Assert.Equal(4, game.updates);
+        Assert.Equal(4, game.Updates);
         Assert.Equal(t, Time.timeSinceLevelLoad);
         Assert.True(w.Time.RealTime > real);
 
@@ -38,7 +38,7 @@ public class OverlayTests
         w.Run(1);
         Assert.False(w.Paused);
         w.Run(2);
-        Assert.True(game.updates >= 6);
+        Assert.True(game.Updates >= 6);
         Assert.True(Time.timeSinceLevelLoad > t);
     }
 
@@ -51,7 +51,7 @@ public class OverlayTests
         var second = w.Overlay.Dialog("Error!", "two", () => closed.Add("two"));
         w.Run(3);
         Assert.Equal(2, w.Overlay.Dialogs.Count);
-        Assert.Equal(3, game.updates); // the game goes on under a dialog
+        Assert.Equal(3, game.Updates); // the game goes on under a dialog
 
         // The top dialog takes the tap.
         w.UI.Tap(UISystem.CenterOf(OkOf(second).gameObject));

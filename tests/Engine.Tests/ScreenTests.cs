@@ -24,9 +24,9 @@ public class ScreenTests
         using var w = ThreeScreens(builds, (name, p) =>
         {
             if (name != "a") return;
-            p.onUpdate = self =>
+            p.OnUpdate = self =>
             {
-                if (self.updates != 2) return;
+                if (self.Updates != 2) return;
                 Screens.Load("b");
                 Screens.Load("c");
                 Probe.Journal.Add("after request");
@@ -116,7 +116,7 @@ public class ScreenTests
 
         Assert.Equal("b", Screens.Current);
         Assert.Same(kept.gameObject, GameObject.Find("kept"));
-        Assert.Equal(5, kept.updates);
+        Assert.Equal(5, kept.Updates);
         Assert.DoesNotContain("kept.OnDestroy", Probe.Journal);
         Assert.Single(Probe.Journal, "kept.Start");
     }

@@ -17,7 +17,7 @@ public class TimeTests
         w.Time.TimeScale = 0.5f;
         w.Step(real);
         Assert.Equal(seen, w.Time.UnscaledDeltaTime);
-        Assert.Equal(seen * 0.5f, p.lastDelta);
+        Assert.Equal(seen * 0.5f, p.LastDelta);
         Assert.Equal(Math.Max(0, real), w.Time.RealTime, 5);
         Assert.Equal(seen * 0.5f, w.Time.TimeSinceStart);
     }

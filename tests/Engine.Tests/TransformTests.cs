@@ -159,7 +159,7 @@ public class TransformTests
         w.Run(1);
         p.transform.SetParent(off.transform);
         w.Run(2);
-        Assert.Equal(1, p.updates);
+        Assert.Equal(1, p.Updates);
         Assert.False(p.gameObject.activeInHierarchy);
     }
 

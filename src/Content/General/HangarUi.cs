@@ -245,14 +245,14 @@ public static class HangarUi
         number.raycastTarget = false;
         var label = Ui.Label(entry.gameObject, "name", Ui.Left, new Vector2(290, 0), new Vector2(440, 40), "Line " + line, 26, TextAnchor.MiddleLeft, Ink);
         label.raycastTarget = false;
-        label.gameObject.AddComponent<LineName>().line = line;
+        label.gameObject.AddComponent<LineName>().Line = line;
     }
 }
 
 /// <summary>Shows the line's name in the loaded language when a translation service is up; keeps "Line N" otherwise.</summary>
 public sealed class LineName : Component
 {
-    public int line;
+    public int Line;
 
     protected override void Start()
     {
@@ -261,7 +261,7 @@ public sealed class LineName : Component
         if (hub == null || label == null) return;
         try
         {
-            label.text = hub.GetTextById("@line_" + line + "_name");
+            label.text = hub.GetTextById("@line_" + Line + "_name");
         }
         catch (KeyNotFoundException)
         {

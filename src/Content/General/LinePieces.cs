@@ -157,7 +157,7 @@ public static class LinePieces
         out List<GameObject> standing, out List<GameObject> figures, out GameObject ads, out GameObject stationCam,
         out AudioSource stationSound)
     {
-        const float L = LineLayout.StationExit, P = LineLayout.PlatformHalf;
+        const float exitX = LineLayout.StationExit, platformX = LineLayout.PlatformHalf;
         const float edge = LineLayout.PlatformEdgeZ, back = LineLayout.PlatformBackZ, wallZ = LineLayout.TrackWallZ;
         const float top = LineLayout.PlatformTop, ceil = LineLayout.CeilingY;
 
@@ -167,38 +167,38 @@ public static class LinePieces
         // 0 track bed, 1 rails, 2 ceiling, 3 safety strip, 4 portals, 5 platform edge, 6 track wall,
         // 7 columns, 8 name boards, 9 lamps, 10 benches, 11 skirting, 12 signs, 13 cables, 14 frames,
         // 15 ribs, 25 platform floor, 26 platform wall; 16..24 are spare finishes.
-        mb.Box(V(0, -0.3f, 0.5f), V(2 * L, 0.2f, 4.2f), 0, uvPerUnit: 0.5f);
+        mb.Box(V(0, -0.3f, 0.5f), V(2 * exitX, 0.2f, 4.2f), 0, uvPerUnit: 0.5f);
         foreach (var z in new[] { -0.762f, 0.762f })
-            mb.Box(V(0, -0.08f, z), V(2 * L, 0.16f, 0.08f), 1);
-        for (var x = -L + 1f; x < L; x += 1.5f)
+            mb.Box(V(0, -0.08f, z), V(2 * exitX, 0.16f, 0.08f), 1);
+        for (var x = -exitX + 1f; x < exitX; x += 1.5f)
             mb.Box(V(x, -0.18f, 0), V(0.25f, 0.06f, 2.4f), 11);
-        mb.Box(V(0, ceil + 0.1f, (back + wallZ) / 2), V(2 * L, 0.2f, wallZ - back + 0.4f), 2, uvPerUnit: 0.2f);
-        for (var x = -L + 5f; x < L; x += 10f)
+        mb.Box(V(0, ceil + 0.1f, (back + wallZ) / 2), V(2 * exitX, 0.2f, wallZ - back + 0.4f), 2, uvPerUnit: 0.2f);
+        for (var x = -exitX + 5f; x < exitX; x += 10f)
             mb.Box(V(x, ceil - 0.15f, (back + wallZ) / 2), V(0.4f, 0.3f, wallZ - back), 15);
         // Platform: edge face, top, safety strip.
-        mb.Box(V(0, (top - 0.4f) / 2, edge - 0.05f), V(2 * P, top + 0.4f, 0.1f), 5);
-        mb.Floor(V(0, top, (edge + back) / 2), 2 * P, MathF.Abs(back - edge), 25, 0.25f);
-        mb.Box(V(0, top + 0.005f, edge - 0.25f), V(2 * P, 0.01f, 0.4f), 3);
+        mb.Box(V(0, (top - 0.4f) / 2, edge - 0.05f), V(2 * platformX, top + 0.4f, 0.1f), 5);
+        mb.Floor(V(0, top, (edge + back) / 2), 2 * platformX, MathF.Abs(back - edge), 25, 0.25f);
+        mb.Box(V(0, top + 0.005f, edge - 0.25f), V(2 * platformX, 0.01f, 0.4f), 3);
         // Walls: behind the platform and across the track.
-        mb.Box(V(0, (ceil - 0.4f) / 2, back - 0.15f), V(2 * L, ceil + 0.4f, 0.3f), 26, uvPerUnit: 0.5f);
-        mb.Box(V(0, (ceil - 0.4f) / 2, wallZ + 0.15f), V(2 * L, ceil + 0.4f, 0.3f), 6, uvPerUnit: 0.5f);
-        mb.Box(V(0, 0.35f, wallZ - 0.02f), V(2 * L, 0.7f, 0.06f), 11);
-        mb.Box(V(0, 1.2f, wallZ - 0.1f), V(2 * L, 0.12f, 0.12f), 13);
+        mb.Box(V(0, (ceil - 0.4f) / 2, back - 0.15f), V(2 * exitX, ceil + 0.4f, 0.3f), 26, uvPerUnit: 0.5f);
+        mb.Box(V(0, (ceil - 0.4f) / 2, wallZ + 0.15f), V(2 * exitX, ceil + 0.4f, 0.3f), 6, uvPerUnit: 0.5f);
+        mb.Box(V(0, 0.35f, wallZ - 0.02f), V(2 * exitX, 0.7f, 0.06f), 11);
+        mb.Box(V(0, 1.2f, wallZ - 0.1f), V(2 * exitX, 0.12f, 0.12f), 13);
         // Ends: portal walls above and beside the tunnel mouths, and the platform's end walls.
         foreach (var sx in new[] { -1f, 1f })
         {
-            mb.Box(V(sx * (L - 0.15f), (ceil - 0.4f) / 2, (back + edge) / 2 - 0.5f), V(0.3f, ceil + 0.4f, edge - back - 1f), 4);
-            mb.Box(V(sx * (L - 0.15f), ceil - 0.8f, (edge + wallZ) / 2), V(0.3f, 1.8f, wallZ - edge), 4);
-            mb.Box(V(sx * (P + 0.1f), top + 0.55f, (edge + back) / 2), V(0.2f, 1.1f, MathF.Abs(back - edge)), 14);
+            mb.Box(V(sx * (exitX - 0.15f), (ceil - 0.4f) / 2, (back + edge) / 2 - 0.5f), V(0.3f, ceil + 0.4f, edge - back - 1f), 4);
+            mb.Box(V(sx * (exitX - 0.15f), ceil - 0.8f, (edge + wallZ) / 2), V(0.3f, 1.8f, wallZ - edge), 4);
+            mb.Box(V(sx * (platformX + 0.1f), top + 0.55f, (edge + back) / 2), V(0.2f, 1.1f, MathF.Abs(back - edge)), 14);
         }
         // Columns, benches, lamps.
-        for (var x = -P + 10f; x <= P - 10f; x += 10f)
+        for (var x = -platformX + 10f; x <= platformX - 10f; x += 10f)
         {
             mb.Box(V(x, top + (ceil - top) / 2, -5.3f), V(0.9f, ceil - top, 0.9f), 7, uvPerUnit: 0.5f);
             if (Math.Abs(x) > 1f) mb.Box(V(x + 5f, top + 0.25f, back + 0.6f), V(2.4f, 0.5f, 0.6f), 10);
         }
         foreach (var z in new[] { -3.2f, -7.3f, 0f })
-            mb.Box(V(0, ceil - 0.35f, z), V(2 * P, 0.1f, 0.35f), 9);
+            mb.Box(V(0, ceil - 0.35f, z), V(2 * platformX, 0.1f, 0.35f), 9);
         // Name boards on the track wall and hanging signs over the platform.
         foreach (var x in new[] { -45f, 0f, 45f })
             mb.Box(V(x, 3.6f, wallZ - 0.05f), V(9f, 1.1f, 0.1f), 8);

@@ -115,17 +115,7 @@ public static class Sounds
     private static float Square(float t, float f) => Sine(t, f) >= 0f ? 1f : -1f;
 
     /// <summary>White noise, the same for the same time and seed.</summary>
-    private static float Hiss(float t, int seed)
-    {
-        unchecked
-        {
-            var h = (uint)((int)(t * Rate) * 1103515245 + seed * 12345);
-            h ^= h >> 15;
-            h *= 2246822519u;
-            h ^= h >> 13;
-            return (h & 0xFFFF) / 32767.5f - 1f;
-        }
-    }
+    private static float Hiss(float t, int seed) => NoiseHash.Unit((int)(t * Rate), 0, seed) * 2f - 1f;
 
     /// <summary>A short decaying thump starting at <paramref name="at"/>.</summary>
     private static float Knock(float t, float at)

@@ -10,17 +10,7 @@ public static class Textures
 {
     private const int Size = 64;
 
-    /// <summary>A cheap deterministic hash noise in 0..1.</summary>
-    private static float Noise(int x, int y, int seed)
-    {
-        unchecked
-        {
-            var h = (uint)(x * 374761393 + y * 668265263 + seed * 982451653);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFF) / 65535f;
-        }
-    }
+    private static float Noise(int x, int y, int seed) => NoiseHash.Unit(x, y, seed);
 
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 

@@ -18,7 +18,7 @@ public class EndOfRunContentTests
     [InlineData(3, 7)]
     [InlineData(4, 10)]
     [InlineData(5, 17)]
-    public void Signals_are_met_in_list_order_and_the_end_marker_ends_the_run(int line, int stations)
+    public void SignalsAreMetInListOrderAndTheEndMarkerEndsTheRun(int line, int stations)
     {
         using var f = new GeneralFixture(line: line);
         f.World.Register("menu", () => { });

@@ -20,7 +20,7 @@ public class WholeRunTests
     [InlineData(3, 7, 7)]
     [InlineData(4, 10, 10)]
     [InlineData(5, 11, 17)]
-    public void A_careful_driver_stops_well_everywhere_and_the_results_show_the_run(int line, int stops, int stations)
+    public void ACarefulDriverStopsWellEverywhereAndTheResultsShowTheRun(int line, int stops, int stations)
     {
         using var f = new GeneralFixture(line: line);
         var driver = new RunDriver(f.World, line);
@@ -71,7 +71,7 @@ public class WholeRunTests
     }
 
     [Fact]
-    public void The_view_buttons_take_taps_while_driver_messages_are_up()
+    public void TheViewButtonsTakeTapsWhileDriverMessagesAreUp()
     {
         using var f = new GeneralFixture();
         f.Scene.Messages.createMessage("info", "Boarding complete.", 0);
@@ -82,7 +82,7 @@ public class WholeRunTests
     }
 
     [Fact]
-    public void From_the_hangar_to_the_results_and_through_Out_back_to_the_menu()
+    public void FromTheHangarToTheResultsAndThroughOutBackToTheMenu()
     {
         using var f = new GeneralFixture(standInLaunch: false);
         f.World.Register(OutScreen.Name, OutScreen.Build);
