@@ -5,9 +5,9 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# What the window tests use at run time: a virtual X server, the mouse driver, a TrueType font,
-# and the GL, X and sound libraries that MonoGame's SDL and OpenAL load when the window opens.
-packages=(xvfb xauth xdotool fonts-dejavu-core libgl1 libgl1-mesa-dri libegl1 libx11-6 libxext6
+# What the window tests use at run time: a virtual X server, the mouse driver, and the GL, X and
+# sound libraries that MonoGame's SDL and OpenAL load when the window opens.
+packages=(xvfb xauth xdotool libgl1 libgl1-mesa-dri libegl1 libx11-6 libxext6
   libxcursor1 libxi6 libxrandr2 libxss1 libxfixes3 libstdc++6)
 missing=()
 for p in "${packages[@]}"; do

@@ -21,12 +21,6 @@ public static class Program
         }
 
         var fonts = FontFiles.Find();
-        if (fonts == null)
-        {
-            Console.Error.WriteLine(FontFiles.MissingMessage);
-            return 1;
-        }
-
         var dataFolder = DataFolders.Resolve(options.DataDir);
         try { Directory.CreateDirectory(dataFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

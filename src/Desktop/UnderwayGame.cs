@@ -104,7 +104,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         screenSaver = new ScreenSaver();
         MouseEvents.Install();
 
-        log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}.");
+        log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}; text in {fontFiles.Source}.");
         world.SwitchNow(FirstScreen);
     }
 

@@ -10,21 +10,24 @@ namespace Underway.Desktop.Tests;
 /// <summary>The font the window draws with has a glyph for every character of every built-in language.</summary>
 public sealed class LanguageGlyphTests
 {
-    [Fact]
-    public void EveryCharacterOfTheBuiltInLanguagesHasAGlyph()
+    // The built-in pair is what a machine without DejaVu draws with; Find is what this one draws with.
+    public static TheoryData<string> Sources => new() { "built in", "found" };
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void EveryCharacterOfTheBuiltInLanguagesHasAGlyph(string source)
     {
-        var files = FontFiles.Find();
-        Assert.True(files != null, FontFiles.MissingMessage);
-        foreach (var path in new[] { files!.Regular, files.Bold })
+        var files = source == "built in" ? FontFiles.BuiltIn() : FontFiles.Find();
+        foreach (var (face, bytes) in new[] { ("regular", files.Regular), ("bold", files.Bold) })
         {
-            var font = new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings()).Load(File.ReadAllBytes(path));
+            var font = new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings()).Load(bytes);
             foreach (var code in BuiltInLanguages.Codes)
             {
                 var db = new CurrentTranslationDatabase();
                 LanguageFile.AppendEntries(BuiltInLanguages.Text(code), db);
                 var missing = string.Concat(db.text).Replace("\r\n", "", StringComparison.Ordinal).EnumerateRunes()
                     .Where(r => font.GetGlyphId(r.Value) == null).Distinct().Select(r => r.ToString()).ToList();
-                Assert.True(missing.Count == 0, $"{Path.GetFileName(path)} lacks {string.Join(" ", missing)} of {code}");
+                Assert.True(missing.Count == 0, $"{files.Source} {face} lacks {string.Join(" ", missing)} of {code}");
             }
         }
     }
@@ -32,9 +35,7 @@ public sealed class LanguageGlyphTests
     [Fact]
     public void TheCabSignalDisplayHoldsEachOfItsTextsInEveryLanguage()
     {
-        var files = FontFiles.Find();
-        Assert.True(files != null, FontFiles.MissingMessage);
-        using var fonts = new Fonts(files!);
+        using var fonts = new Fonts(FontFiles.Find());
         using var world = new World(Services.CreateFakes());
         world.MakeCurrent();
         world.Register(GeneralScreen.Name, () => GeneralScreen.Build());
