@@ -53,12 +53,13 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         Window.Title = "Underway";
 
         Directory.CreateDirectory(dataFolder);
-        log = new FileLog(Path.Combine(dataFolder, "underway.log"));
+        var clock = new SystemClock();
+        log = new FileLog(Path.Combine(dataFolder, "underway.log"), clock);
         var services = new Services
         {
             Prefs = new JsonFilePreferences(Path.Combine(dataFolder, "prefs.json"), log),
             Log = log,
-            Clock = new SystemClock(),
+            Clock = clock,
             Http = new HttpTextClient(),
             Network = new SystemNetwork(),
             Browser = new UrlOpener(log),
