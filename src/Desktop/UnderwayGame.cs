@@ -57,7 +57,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         log = new FileLog(Path.Combine(dataFolder, "underway.log"), clock);
         var services = new Services
         {
-            Prefs = new JsonFilePreferences(Path.Combine(dataFolder, "prefs.json"), log),
+            Prefs = new JsonFilePreferences(Path.Combine(dataFolder, "prefs.json"), log, clock),
             Log = log,
             Clock = clock,
             Http = new HttpTextClient(),

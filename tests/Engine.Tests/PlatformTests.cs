@@ -6,12 +6,17 @@ public sealed class PreferenceFileTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "underway-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLog log = new();
+    private readonly FakeClock clock = new();
     private string PrefsPath => Path.Combine(dir, "prefs.json");
 
     public PreferenceFileTests() => Directory.CreateDirectory(dir);
     public void Dispose() => Directory.Delete(dir, true);
 
-    private JsonFilePreferences Open() => new(PrefsPath, log);
+    private JsonFilePreferences Open() => new(PrefsPath, log, clock);
+
+    /// <summary>The contents of the copies set aside so far, in text order.</summary>
+    private string[] SetAside() =>
+        Directory.GetFiles(dir, "prefs.json.*.damaged").Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
 
     private JsonFilePreferences Seeded()
     {
@@ -38,7 +43,6 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.True(again.HasKey("firstRun"));
         Assert.False(again.HasKey("qual"));
         Assert.Equal(7, again.GetInt("qual", 7));
-        Assert.Equal(0, again.GetInt("currentLangCode")); // a string read as a number gives the fallback
         again.DeleteAll();
         Assert.False(Open().HasKey("firstRun"));
         Assert.Empty(log.Warnings);
@@ -85,14 +89,51 @@ public sealed class PreferenceFileTests : IDisposable
         File.WriteAllText(PrefsPath, damaged);
         var p = Open();
         Assert.False(p.HasKey("firstRun"));
-        Assert.Single(log.Warnings, w => w.Contains("starting from defaults"));
-        Assert.Equal(damaged, File.ReadAllText(PrefsPath + ".damaged"));
+        Assert.Single(log.Warnings, w => w.Contains("starting from defaults") && w.Contains("prefs.json.2026-01-01_12-00-00.damaged"));
+        Assert.Equal([damaged], SetAside());
         Open();
         Assert.Single(log.Warnings); // set aside once, not warned about on every start
 
         p.SetInt("firstRun", 1);
         Assert.Equal(1, Open().GetInt("firstRun"));
-        Assert.Equal(damaged, File.ReadAllText(PrefsPath + ".damaged"));
+        Assert.Equal([damaged], SetAside());
+    }
+
+    [Fact]
+    public void EachDamagedFileKeepsACopyOfItsOwn()
+    {
+        foreach (var (damaged, seconds) in new[] { ("{\"first", 0), ("{\"second", 0), ("{\"third", 1) })
+        {
+            clock.Now = new DateTime(2026, 1, 1, 12, 0, seconds);
+            File.WriteAllText(PrefsPath, damaged);
+            Open().SetInt("firstRun", 1);
+        }
+        Assert.Equal(["{\"first", "{\"second", "{\"third"], SetAside());
+        Assert.Equal(1, Open().GetInt("firstRun"));
+    }
+
+    [Theory]
+    [InlineData("{\"firstRun\": \"abc\", \"keep\": \"ru\"}", "firstRun", "number")]
+    [InlineData("{\"currentLangCode\": 7, \"keep\": \"ru\"}", "currentLangCode", "text")]
+    [InlineData("{\"qual\": true, \"keep\": \"ru\"}", "qual", "number")]
+    [InlineData("{\"qual\": 1.5, \"keep\": \"ru\"}", "qual", "number")]
+    [InlineData("{\"qual\": 99999999999, \"keep\": \"ru\"}", "qual", "number")]
+    [InlineData("{\"qual\": null, \"keep\": \"ru\"}", "qual", "number")]
+    [InlineData("{\"qual\": {\"level\": 2}, \"keep\": \"ru\"}", "qual", "text")]
+    public void AWrongTypedValueReadsAsTheDefaultAndTheFileAsItWasIsKept(string file, string key, string readAs)
+    {
+        File.WriteAllText(PrefsPath, file);
+        var p = Open();
+        if (readAs == "number") Assert.Equal(5, p.GetInt(key, 5));
+        else Assert.Equal("fallback", p.GetString(key, "fallback"));
+
+        Assert.Equal([file], SetAside());
+        Assert.Single(log.Warnings, w => w.Contains($"The setting {key} ") && w.Contains(".damaged"));
+        var again = Open();
+        Assert.False(again.HasKey(key));
+        Assert.Equal("ru", again.GetString("keep"));
+        Assert.Single(log.Warnings);
+        Assert.Single(SetAside());
     }
 
     [Fact]

@@ -5,18 +5,23 @@ namespace Underway.Engine;
 /// <summary>
 /// Preferences in one JSON file in the data folder. Every change writes the whole file through a
 /// temporary file and a rename, so a crash between writes leaves the previous file whole.
-/// A damaged file is set aside (renamed with ".damaged") and the game starts from defaults.
+/// Nothing the player had is dropped unseen: a damaged file is set aside under a time-stamped name
+/// and the game starts from defaults; a value of the wrong type (a text where a number is read, a
+/// value that is neither) is taken out and read as the default, after a copy of the file as it was
+/// is kept under such a name.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences
 {
     private readonly string path;
     private readonly ILog log;
+    private readonly IClock clock;
     private readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
 
-    public JsonFilePreferences(string path, ILog log)
+    public JsonFilePreferences(string path, ILog log, IClock clock)
     {
         this.path = path;
         this.log = log;
+        this.clock = clock;
         Load();
     }
 
@@ -25,29 +30,44 @@ public sealed class JsonFilePreferences : IPreferences
     private void Load()
     {
         if (!File.Exists(path)) return;
+        var wrongTyped = new List<string>();
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The root is not an object.");
             foreach (var p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String)
+            {
+                if (p.Value.ValueKind == JsonValueKind.String || (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out _)))
                     values[p.Name] = p.Value.Clone();
+                else
+                    wrongTyped.Add(p.Name);
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            var aside = path + ".damaged";
-            try { File.Move(path, aside, true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = path; }
+            var aside = SetAside(move: true);
             log.Warning($"The settings file {path} could not be read ({e.Message}); starting from defaults. The old file was kept as {aside}.");
+            return;
         }
+        if (wrongTyped.Count > 0) DropWrongTyped(wrongTyped, "is neither a whole number nor a text");
     }
 
-    public int GetInt(string key, int fallback = 0) =>
-        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
+    public int GetInt(string key, int fallback = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number) return v.GetInt32();
+        DropWrongTyped([key], "is read as a number but holds a text");
+        return fallback;
+    }
 
-    public string GetString(string key, string fallback = "") =>
-        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
+    public string GetString(string key, string fallback = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.String) return v.GetString() ?? fallback;
+        DropWrongTyped([key], "is read as a text but holds a number");
+        return fallback;
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -55,6 +75,40 @@ public sealed class JsonFilePreferences : IPreferences
     public void SetString(string key, string value) { values[key] = JsonSerializer.SerializeToElement(value); Save(); }
     public void DeleteKey(string key) { if (values.Remove(key)) Save(); }
     public void DeleteAll() { values.Clear(); Save(); }
+
+    /// <summary>Keeps a copy of the file as it is, then writes it without the values the game cannot use.</summary>
+    private void DropWrongTyped(IReadOnlyList<string> keys, string why)
+    {
+        var aside = SetAside(move: false);
+        foreach (var key in keys) values.Remove(key);
+        log.Warning($"The setting {string.Join(", ", keys)} in {path} {why}; it starts from its default. The file as it was is kept as {aside}.");
+        Save();
+    }
+
+    /// <summary>
+    /// Moves or copies the file to a name of its own (the time, and a number if that is taken), so
+    /// a second damaged file never overwrites the first's copy. Returns where it went, or the file's own
+    /// path when it could not be set aside.
+    /// </summary>
+    private string SetAside(bool move)
+    {
+        var stamp = clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            for (var n = 1; ; n++)
+            {
+                var aside = $"{path}.{stamp}{(n == 1 ? "" : "-" + n)}.damaged";
+                if (File.Exists(aside)) continue;
+                if (move) File.Move(path, aside, false);
+                else File.Copy(path, aside, false);
+                return aside;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
+    }
 
     private void Save()
     {
