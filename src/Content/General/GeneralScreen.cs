@@ -73,14 +73,16 @@ public static class GeneralScreen
         }
 
         // ---------------------------------------------------------------- the train
+        // Authored for the default model; the launch places the mounts and the front per model.
+        var first = Game.TrainModels.Row(Game.TrainModels.Default);
         var train = new GameObject("start_position_head");
         train.transform.Position = LineLayout.TrainStart;
         var headMount = new GameObject("start_position_head_car", train.transform);
-        headMount.transform.LocalPosition = new Vector3(0f, -0.21f, 0f);
+        headMount.transform.LocalPosition = first.HeadMount;
         var secondMount = new GameObject("start_position_car", train.transform);
-        secondMount.transform.LocalPosition = new Vector3(-19.8f, -0.21f, 0f);
+        secondMount.transform.LocalPosition = first.SecondMount;
         var front = new GameObject("front_radar", train.transform);
-        front.transform.LocalPosition = new Vector3(LineLayout.FrontRadarX, 0f, 0f);
+        front.transform.LocalPosition = new Vector3(first.FrontX, 0f, 0f);
         var audioUnit = new GameObject("train_audio", train.transform).AddComponent<AudioSource>();
         var engine = new GameObject("engine_sound", train.transform).AddComponent<AudioSource>();
         engine.loop = true;
@@ -105,8 +107,8 @@ public static class GeneralScreen
         sunLight.intensity = 0.9f;
 
         var hangarCam = new GameObject("main_camera");
-        hangarCam.transform.Position = new Vector3(6.69f, -1.18f, 9.18f);
-        hangarCam.transform.Rotation = MathEx.Yaw(-53.014f);
+        hangarCam.transform.Position = first.Viewpoint;
+        hangarCam.transform.Rotation = MathEx.Yaw(first.ViewpointYaw);
         var hc = hangarCam.AddComponent<Camera>();
         hc.depth = 0f;
         hc.backgroundColor = new Color(0.05f, 0.05f, 0.06f, 1f);
@@ -225,13 +227,8 @@ public static class GeneralScreen
         for (var i = 0; i < 7; i++) stop.pipl_station[i] = line.PlatformFigures[i];
         foreach (var m in models)
         {
-            var list = m.Model.Id switch
-            {
-                Game.TrainModels.M81_717 => stop.pipl_trin_717, Game.TrainModels.R143 => stop.pipl_train_r143,
-                Game.TrainModels.M81_760 => stop.pipl_train_760, Game.TrainModels.M81_720 => stop.pipl_train_720,
-                Game.TrainModels.M81_707 => stop.pipl_train_707, _ => stop.pipl_train_8p6,
-            };
-            for (var i = 0; i < 7; i++) list[i] = m.Passengers[i];
+            var list = stop.FiguresOf(m.Model.Id)!;
+            for (var i = 0; i < TrainModel.Passengers; i++) list[i] = m.Passengers[i];
         }
         cab.stopPositionControlWindow = panel.StopWindow;
 
@@ -272,18 +269,6 @@ public static class GeneralScreen
         hangar.lSounsScript = stationLight;
         hangar.directLight = sunLight;
         hangar.mainCamera = hangarCam;
-        hangar.cabCam717 = byId[Game.TrainModels.M81_717].CabCamera;
-        hangar.cabCam143 = byId[Game.TrainModels.R143].CabCamera;
-        hangar.cabCam760 = byId[Game.TrainModels.M81_760].CabCamera;
-        hangar.cabCam720 = byId[Game.TrainModels.M81_720].CabCamera;
-        hangar.cabCam707 = byId[Game.TrainModels.M81_707].CabCamera;
-        hangar.cabCam8p6 = byId[Game.TrainModels.M81_717_6].CabCamera;
-        hangar.salonCam717 = byId[Game.TrainModels.M81_717].SalonCamera;
-        hangar.salonCam143 = byId[Game.TrainModels.R143].SalonCamera;
-        hangar.salonCam760 = byId[Game.TrainModels.M81_760].SalonCamera;
-        hangar.salonCam720 = byId[Game.TrainModels.M81_720].SalonCamera;
-        hangar.salonCam707 = byId[Game.TrainModels.M81_707].SalonCamera;
-        hangar.salonCam8p6 = byId[Game.TrainModels.M81_717_6].SalonCamera;
 
         var scene = new GeneralScene
         {
@@ -309,11 +294,11 @@ public static class GeneralScreen
             var m = models[i];
             var z = -15f + i * 6f;
             // The mount turn leaves the car upright and heading +x, as it will on the line.
-            var y = 0.21f - m.Model.MountHeight + m.Model.HeadLift;
+            var y = 0.21f - m.Model.MountHeight + m.Model.Row.HeadCarPosition.Y;
             m.Head.transform.LocalPosition = new Vector3(0f, y, z);
-            m.Head.transform.LocalRotation = m.Model.HeadMountTurn;
+            m.Head.transform.LocalRotation = m.Model.Row.HeadCarRotation;
             m.Second.transform.LocalPosition = new Vector3(-(m.Model.Length + 1f), y, z);
-            m.Second.transform.LocalRotation = m.Model.SecondMountTurn;
+            m.Second.transform.LocalRotation = m.Model.Row.SecondCarRotation;
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class HangarInterface
 /// <summary>
 /// The hangar interface: one canvas whose root carries the hangar controller and whose children, by index,
 /// are the hangar's controls (0-8), the run's display groups (9, 22, 23) and spare groups between.
-/// Shows entry 0 of the carousel ("81-717") until the first arrow press, the only state the rest of the
+/// Shows entry 0 of the carousel (the default model) until the first arrow press, the only state the rest of the
 /// game can assume then.
 /// </summary>
 public static class HangarUi
@@ -64,20 +64,21 @@ public static class HangarUi
             g[i] = fresh;
         }
 
-        // 0: the carousel. The orbit area lies first, under everything else that takes the pointer.
+        // 0: the carousel, showing its first entry. The orbit area lies first, under everything else that takes the pointer.
+        var shown = TrainModels.Carousel[0];
         var orbit = Ui.Image(g[0], "scroll_viewPort", Ui.Center, new Vector2(0, 20), new Vector2(1280, 440), Color.Clear);
         orbit.gameObject.AddComponent<scroll_port>();
         var namePlate = Ui.Image(g[0], "name_plate", Ui.Top, new Vector2(0, -62), new Vector2(520, 96), Plate);
         namePlate.raycastTarget = false;
         var name = Ui.Label(namePlate.gameObject, "name_train", Ui.Center, new Vector2(0, 16), new Vector2(500, 48),
-            "81-717(M)/L20", 36, TextAnchor.MiddleCenter, Ink, bold: true);
+            shown.DisplayName, 36, TextAnchor.MiddleCenter, Ink, bold: true);
         var speedCaption = Ui.Label(namePlate.gameObject, "max_spd_caption", Ui.Center, new Vector2(-62, -24), new Vector2(130, 30),
             "top speed", 20, TextAnchor.MiddleRight, new Color(0.7f, 0.75f, 0.8f));
         speedCaption.raycastTarget = false;
         var speed = Ui.Label(namePlate.gameObject, "max_spd", Ui.Center, new Vector2(70, -24), new Vector2(130, 30),
-            "90 km/h", 24, TextAnchor.MiddleLeft, Accent, bold: true);
-        var next = Arrow(g[0], "next_btn", true, "81-760");
-        var prev = Arrow(g[0], "prev_btn", false, "81-717");
+            shown.TopSpeedText, 24, TextAnchor.MiddleLeft, Accent, bold: true);
+        var next = Arrow(g[0], "next_btn", true, TrainModels.Carousel[1].Id);
+        var prev = Arrow(g[0], "prev_btn", false, shown.Id);
         prev.SetActive(false);
 
         // 1: the select button, which opens the line panel.

@@ -154,7 +154,7 @@ public partial class trainSystemsControl : Component
         controllerValInt = Math.Clamp(controllerValInt, 0, 6);
         // No sound source (no "line_bg" at the start work) stops the step here, before the label and position.
         var unit = audioUnit ?? throw new InvalidOperationException("trainSystemsControl: no sound source for the controller clicks.");
-        unit.PlayOneShot(Control_angar.currentTrain == TrainModels.M81_717 ? controller717Audio : controllerChangeAudio);
+        unit.PlayOneShot(TrainModels.Of(Control_angar.currentTrain)?.Controller717Click == true ? controller717Audio : controllerChangeAudio);
         var position = controllerVal[controllerValInt];
         controllerText!.text = position;
         train_controller.controllerPosition = position;

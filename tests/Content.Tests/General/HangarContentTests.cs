@@ -31,10 +31,10 @@ public class HangarContentTests : IDisposable
     public void TheHangarOpensOnTheFirstEntryWithOnlyTheNextArrow()
     {
         f.Step(3);
-        Assert.Equal("81-717", Control_angar.currentTrain);
+        Assert.Equal(TrainModels.M81_717, Control_angar.currentTrain);
         Assert.Equal(0, Carousel.current_index);
-        Assert.Equal(("81-717(M)/L20", "90 km/h"), (Carousel.name_train!.text, Carousel.max_spd!.text));
-        Assert.Equal((true, "81-760"), (Carousel.next_btn!.activeSelf, Carousel.next_btn_text!.text));
+        Assert.Equal((TrainModels.M81_717 + "(M)/L20", "90 km/h"), (Carousel.name_train!.text, Carousel.max_spd!.text));
+        Assert.Equal((true, TrainModels.M81_760), (Carousel.next_btn!.activeSelf, Carousel.next_btn_text!.text));
         Assert.False(Carousel.prev_btn!.activeSelf);
         Assert.Same(Carousel.cab_button_textures[0], Carousel.cab_image!.sprite);
         Assert.Same(Carousel.indoor_button_textures[0], Carousel.indoor_img!.sprite);
@@ -93,7 +93,7 @@ public class HangarContentTests : IDisposable
         f.Step();
         Press(Carousel.next_btn!.GetComponent<Button>()!);
         Press(Carousel.next_btn!.GetComponent<Button>()!);
-        Assert.Equal("R143", Control_angar.currentTrain);
+        Assert.Equal(TrainModels.R143, Control_angar.currentTrain);
         f.Step(64);
         Assert.True(Vector3.Distance(Carousel.camera_pos[2], H.mainCamera!.transform.Position) < 0.05f);
 
@@ -111,7 +111,7 @@ public class HangarContentTests : IDisposable
         while (H.goToLineBgObj!.activeSelf && frames++ < 64 * 10) f.Step();
         Assert.InRange(frames, 64 * 3, 64 * 5);
 
-        var r143 = S.Models.Single(m => m.Model.Id == "R143");
+        var r143 = S.Models.Single(m => m.Model.Id == TrainModels.R143);
         Assert.Same(S.HeadMount, r143.Head.transform.parent);
         Assert.Same(S.SecondMount, r143.Second.transform.parent);
         Assert.False(S.Depot.activeSelf || H.mainCamera.activeSelf);
