@@ -29,7 +29,22 @@ public sealed class GeneralScene
     public required final_result Final { get; init; }
     public required stop_ctrl_and_ppl Stop { get; init; }
     public required light_and_sound_station StationLight { get; init; }
+    public required spd_ctrl_system Rules { get; init; }
+    public required information_bar InfoBar { get; init; }
+    public required continue_message NonStopNotice { get; init; }
+    /// <summary>The train's one-shot, engine and running sound sources.</summary>
+    public required TrainAudio TrainAudio { get; init; }
+    /// <summary>The object holding the run's components; a step puts the sound sources it adds under it.</summary>
+    public required GameObject Scripts { get; init; }
+    public required GameObject HangarCamera { get; init; }
+    public required Light HallLight { get; init; }
+
+    /// <summary>The built cars and parts of a model of the table.</summary>
+    public BuiltModel Model(string id) => Models.Single(m => m.Model.Id == id);
 }
+
+/// <summary>The train's sound sources: one-shots (start), the looping engine and the looping running sound.</summary>
+public sealed record TrainAudio(AudioSource OneShots, AudioSource Engine, AudioSource Running);
 
 /// <summary>
 /// The driving screen "general": the depot with the six models' cars, the train at the start of the
@@ -40,40 +55,42 @@ public static class GeneralScreen
 {
     public const string Name = "general";
 
-
     public static void Register(World world) => world.Register(Name, () => Build());
 
+    /// <summary>
+    /// Makes the screen's objects and components, then wires them one subsystem per step: each step is one
+    /// static method in its own file that takes the scene, and a subsystem added later adds its step here.
+    /// </summary>
     public static GeneralScene Build()
     {
+        var scene = MakeObjects();
+        RunContent.Add(scene);
+        RulesContent.Add(scene);
+        CabContent.Add(scene);
+        Hangar.Build(scene);
+        StartUpContent.Add(scene);
+        DoorAnimations.Add(scene);
+        StationStop.Build(scene);
+        Signals.Build(scene);
+        Results.Build(scene);
+        return scene;
+    }
+
+    /// <summary>
+    /// The objects and components the steps share, none of them wired yet: the line, the train at its start
+    /// (authored for the default model), the depot's cars, the hall's light and camera, the interface with the
+    /// cab panel and the driving display, and the run's components.
+    /// </summary>
+    private static GeneralScene MakeObjects()
+    {
         var world = World.Require();
-        world.Render.ambientLight = new Color(0.45f, 0.45f, 0.47f, 1f);
-        world.Render.ambientIntensity = 1f;
-        world.Render.fog = true;
-        world.Render.fogColor = new Color(0.02f, 0.02f, 0.025f, 1f);
-        world.Render.fogStartDistance = 60f;
-        world.Render.fogEndDistance = 420f;
+        Atmosphere(world.Render);
+        EnsureTranslationService(world);
 
-        // The translation service, when the game is started straight on this screen.
-        if (TextTranslationHub.LiveIn(world) == null)
-        {
-            var hubObj = new GameObject("translation_hub");
-            BuiltInLanguages.Fill(hubObj.AddComponent<TextTranslationHub>());
-            hubObj.AddComponent<StandInLanguage>();
-        }
-
-        // ---------------------------------------------------------------- the line
         var lineRoot = new GameObject("line");
         var line = LinePieces.Build(lineRoot.transform);
-        var wayPoints = new Transform[LineLayout.ApproachX.Length];
-        for (var i = 0; i < wayPoints.Length; i++)
-        {
-            var wp = new GameObject("way_point_" + i, lineRoot.transform);
-            wp.transform.Position = new Vector3(LineLayout.ApproachX[i], LineLayout.RailY, LineLayout.TrackZ);
-            wayPoints[i] = wp.transform;
-        }
+        var wayPoints = WayPoints(lineRoot);
 
-        // ---------------------------------------------------------------- the train
-        // Authored for the default model; the launch places the mounts and the front per model.
         var first = Game.TrainModels.Row(Game.TrainModels.Default);
         var train = new GameObject("start_position_head");
         train.transform.Position = LineLayout.TrainStart;
@@ -83,6 +100,88 @@ public static class GeneralScreen
         secondMount.transform.LocalPosition = first.SecondMount;
         var front = new GameObject("front_radar", train.transform);
         front.transform.LocalPosition = new Vector3(first.FrontX, 0f, 0f);
+        var trainAudio = TrainSounds(train);
+
+        var depot = new GameObject("depo");
+        depot.transform.Position = new Vector3(0f, -3f, 0f);
+        var models = TrainCars.BuildAll(depot);
+        PlaceInDepot(models);
+        var (sun, hangarCam) = HallLightAndCamera(first);
+
+        var ui = Canvas("hangar_ui");
+        var uiSound = ui.AddComponent<AudioSource>();
+        uiSound.volume = 0.617f;
+        var groups = HangarSkeleton.Build(ui);
+        var display = DriverDisplay.Build(groups.Display, groups.Messages);
+        var panel = CabPanel.Build(groups.Panel);
+
+        var scripts = new GameObject("script_container");
+        var background = scripts.AddComponent<AudioSource>();
+        background.loop = true;
+        background.volume = 0.3f;
+        T Script<T>(string name) where T : Component, new() => new GameObject(name, scripts.transform).AddComponent<T>();
+
+        var hangar = ui.AddComponent<Control_angar>();
+        var motion = train.AddComponent<train_controller>();
+        var speed = Script<spd_calculator>("spd_calculator");
+        var builder = Script<way_builder>("way_builder");
+        var messages = Script<message_creator>("message_creator");
+        var stop = Script<stop_ctrl_and_ppl>("stop_ctrl_and_ppl");
+        var final = Script<final_result>("final_result");
+        final.enabled = false;
+        var stationLight = Script<light_and_sound_station>("light_and_sound_station");
+        stationLight.enabled = false;
+        var cab = Script<trainSystemsControl>("train_systems");
+        cab.enabled = false;
+        var rules = Script<spd_ctrl_system>("spd_ctrl_system");
+        var infoBar = display.InfoLine.gameObject.AddComponent<information_bar>();
+        var notice = display.NonStopNotice.AddComponent<continue_message>();
+
+        return new GeneralScene
+        {
+            TrainRoot = train, HeadMount = headMount.transform, SecondMount = secondMount.transform,
+            FrontRadar = front.transform, WayPoints = wayPoints, Depot = depot, Models = models, Line = line,
+            Panel = panel, Display = display, HangarUi = ui, Motion = motion, Speed = speed, Builder = builder,
+            Messages = messages, Cab = cab, Hangar = hangar, Final = final, Stop = stop, StationLight = stationLight,
+            Rules = rules, InfoBar = infoBar, NonStopNotice = notice, TrainAudio = trainAudio, Scripts = scripts,
+            HangarCamera = hangarCam, HallLight = sun,
+        };
+    }
+
+    private static void Atmosphere(RenderSettings render)
+    {
+        render.ambientLight = new Color(0.45f, 0.45f, 0.47f, 1f);
+        render.ambientIntensity = 1f;
+        render.fog = true;
+        render.fogColor = new Color(0.02f, 0.02f, 0.025f, 1f);
+        render.fogStartDistance = 60f;
+        render.fogEndDistance = 420f;
+    }
+
+    /// <summary>The translation service, when the game is started straight on this screen.</summary>
+    private static void EnsureTranslationService(World world)
+    {
+        if (TextTranslationHub.LiveIn(world) != null) return;
+        var hubObj = new GameObject("translation_hub");
+        BuiltInLanguages.Fill(hubObj.AddComponent<TextTranslationHub>());
+        hubObj.AddComponent<StandInLanguage>();
+    }
+
+    /// <summary>The approach markers at the start of the line, on the first station's track.</summary>
+    private static Transform[] WayPoints(GameObject lineRoot)
+    {
+        var wayPoints = new Transform[LineLayout.ApproachX.Length];
+        for (var i = 0; i < wayPoints.Length; i++)
+        {
+            var wp = new GameObject("way_point_" + i, lineRoot.transform);
+            wp.transform.Position = new Vector3(LineLayout.ApproachX[i], LineLayout.RailY, LineLayout.TrackZ);
+            wayPoints[i] = wp.transform;
+        }
+        return wayPoints;
+    }
+
+    private static TrainAudio TrainSounds(GameObject train)
+    {
         var audioUnit = new GameObject("train_audio", train.transform).AddComponent<AudioSource>();
         var engine = new GameObject("engine_sound", train.transform).AddComponent<AudioSource>();
         engine.loop = true;
@@ -93,13 +192,12 @@ public static class GeneralScreen
         run.volume = 0f;
         run.pitch = 0.5f;
         run.playOnAwake = true;
+        return new TrainAudio(audioUnit, engine, run);
+    }
 
-        // ---------------------------------------------------------------- the depot
-        var depot = new GameObject("depo");
-        depot.transform.Position = new Vector3(0f, -3f, 0f);
-        var models = TrainCars.BuildAll(depot);
-        PlaceInDepot(models);
-
+    /// <summary>The hall's directional light and the hangar camera, at the first carousel entry's viewpoint.</summary>
+    private static (Light Sun, GameObject Camera) HallLightAndCamera(TrainModel first)
+    {
         var sun = new GameObject("direct_light");
         sun.transform.Rotation = MathEx.Euler(50f, -30f, 0f);
         var sunLight = sun.AddComponent<Light>();
@@ -112,178 +210,7 @@ public static class GeneralScreen
         var hc = hangarCam.AddComponent<Camera>();
         hc.depth = 0f;
         hc.backgroundColor = new Color(0.05f, 0.05f, 0.06f, 1f);
-
-        // ---------------------------------------------------------------- the interface
-        var ui = Canvas("hangar_ui");
-        var uiSound = ui.AddComponent<AudioSource>();
-        uiSound.volume = 0.617f;
-        var groups = HangarSkeleton.Build(ui);
-        var display = DriverDisplay.Build(groups.Display, groups.Messages);
-        var panel = CabPanel.Build(groups.Panel);
-
-        // ---------------------------------------------------------------- the run's components
-        var scripts = new GameObject("script_container");
-        var background = scripts.AddComponent<AudioSource>();
-        background.loop = true;
-        background.volume = 0.3f;
-
-        var hangar = ui.AddComponent<Control_angar>();
-        var motion = train.AddComponent<train_controller>();
-        var speed = new GameObject("spd_calculator", scripts.transform).AddComponent<spd_calculator>();
-        var builder = new GameObject("way_builder", scripts.transform).AddComponent<way_builder>();
-        var messages = new GameObject("message_creator", scripts.transform).AddComponent<message_creator>();
-        var stop = new GameObject("stop_ctrl_and_ppl", scripts.transform).AddComponent<stop_ctrl_and_ppl>();
-        var final = new GameObject("final_result", scripts.transform).AddComponent<final_result>();
-        final.enabled = false;
-        var stationLight = new GameObject("light_and_sound_station", scripts.transform).AddComponent<light_and_sound_station>();
-        stationLight.enabled = false;
-        var cab = new GameObject("train_systems", scripts.transform).AddComponent<trainSystemsControl>();
-        cab.enabled = false;
-        var rules = new GameObject("spd_ctrl_system", scripts.transform).AddComponent<spd_ctrl_system>();
-        var infoBar = display.InfoLine.gameObject.AddComponent<information_bar>();
-        var notice = display.NonStopNotice.AddComponent<continue_message>();
-
-        var byId = models.ToDictionary(m => m.Model.Id);
-
-        motion.w_build = builder;
-        motion.wayPoints = wayPoints;
-        motion.wayPointsTurnRight = line.TurnRight;
-        motion.wayPointsTurnLeft = line.TurnLeft;
-        motion.handle = byId[Game.TrainModels.M81_717].Lever;
-        motion.handle720 = byId[Game.TrainModels.M81_720].Lever;
-        motion.handle707 = byId[Game.TrainModels.M81_707].Lever;
-        motion.handle8p6 = byId[Game.TrainModels.M81_717_6].Lever;
-        motion.audioUnit = audioUnit;
-        motion.engineSound = engine;
-        motion.runSound = run;
-        motion.startMove = Sounds.StartMove;
-        motion.engine717 = Sounds.Engine;
-        motion.motorStart = Sounds.MotorStart;
-        foreach (var m in models) m.CabCamera.AddComponent<camera_effects>();
-
-        speed.trs_control = motion;
-        speed.spdValueText = display.SpeedText;
-        speed.cabText = byId[Game.TrainModels.M81_760].SpeedText;
-        speed.cabTextSecond = byId[Game.TrainModels.M81_720].SpeedText;
-        speed.cabTextThird = byId[Game.TrainModels.M81_717_6].SpeedText;
-
-        builder.trainFrontRadar = front.transform;
-        builder.station = line.Station;
-        builder.tunnelStreight = line.TunnelStr;
-        builder.tunnelWithTurn = line.TunnelTurn;
-        builder.oborot = line.Oborot;
-        builder.startPositionStation = line["start_position_station"];
-        builder.startPositionStrTunnel = line["start_position_str_tunnel"];
-        builder.startPositionTunnelTurn = line["start_position_tunnel_turn"];
-        builder.stationRend = line.StationRend;
-        builder.wallTexture = line.WallTextures.ToList();
-        builder.platformTexture = line.PlatformTextures.ToList();
-        builder.headerTexture = line.HeaderTextures.ToList();
-        builder.columnMaterial = line.ColumnMaterial;
-        builder.headerMaterial = line.HeaderMaterial;
-        builder.standingPpl = line.StandingPpl;
-        builder.ads_lite = line.AdsLite;
-        builder.stationNameText = line.StationNameText;
-        builder.inf_text = infoBar;
-        builder.ctrl_angar = hangar;
-        builder.light_oborot = stationLight;
-        builder.stop_pos = stop;
-        builder.msg_create = notice;
-        builder.final_script = final;
-        builder.lastTunnel = SegmentKinds.TunnelStr;
-
-        rules.stationStart = line["station_start"];
-        rules.stationEnd = line["station_end"];
-        rules.tunnelStrStart = line["tunnel_str_start"];
-        rules.tunnelTurnStartLimit = line["tunnel_turn_start_limit"];
-        rules.tunnelTurnEndLimit = line["tunnel_turn_end_limit"];
-        rules.oborotStart = line["oborot_start"];
-        rules.oborotEnd = line["oborot_end"];
-        rules.frontRadar = front.transform;
-        rules.spd_script = speed;
-        rules.msg_create = messages;
-        rules.maxSpdText = display.LimitText;
-        rules.spd_text = display.SpeedText;
-        rules.scoreText = display.ScoreText;
-        rules.cs_img = display.OverspeedLamp;
-        rules.audioUnit = new GameObject("rules_audio", scripts.transform).AddComponent<AudioSource>();
-        rules.beep = Sounds.Beep;
-
-        stop.trainFrontRadar = front;
-        stop.startStationMarker = line["start_station_marker"].gameObject;
-        stop.stopMarker = line["stop_marker"].gameObject;
-        stop.stopProgressWindow = panel.StopWindow;
-        stop.handle = panel.StopHandle;
-        stop.doorsClsButton = panel.DoorsButton.GetComponent<Button>();
-        stop.st_cameraBtn = panel.StationCameraButton.GetComponent<Button>();
-        stop.passangerCountText = panel.PassengerCount;
-        stop.audioUnit = new GameObject("stop_audio", scripts.transform).AddComponent<AudioSource>();
-        stop.canMoveFromStation = Sounds.Check;
-        stop.msg_create = messages;
-        stop.ctrl_spd_fines = rules;
-        stop.tr_ctrl_script = motion;
-        stop.way_build = builder;
-        stop.trainSystemsControlScript = cab;
-        for (var i = 0; i < 7; i++) stop.pipl_station[i] = line.PlatformFigures[i];
-        foreach (var m in models)
-        {
-            var list = stop.FiguresOf(m.Model.Id)!;
-            for (var i = 0; i < TrainModel.Passengers; i++) list[i] = m.Passengers[i];
-        }
-        cab.stopPositionControlWindow = panel.StopWindow;
-
-        messages.messageWithInfoObject = display.MessageWithInfo;
-        messages.messageWithPictureObject = display.MessageWithPicture;
-
-        cab.doorsButton = panel.DoorsButton;
-        cab.cabLightButton = panel.CabLightButton;
-        cab.headLightButton = panel.HeadLightButton;
-        cab.trainCabCameraButton = panel.CabCameraButton;
-        cab.trainSalonCameraButton = panel.SalonCameraButton;
-        cab.stationCameraButton = panel.StationCameraButton;
-        cab.controllerUp = panel.ControllerUp;
-        cab.controllerDown = panel.ControllerDown;
-        cab.controllerText = panel.ControllerText;
-        cab.controllerHeading = panel.ControllerHeading;
-        cab.controller_bg = panel.ControllerBg;
-        cab.hornBtnObj = panel.HornButton;
-        cab.light_st_script = stationLight;
-        cab.controllerChangeAudio = Sounds.ControllerClick;
-        cab.controller717Audio = Sounds.Controller717Click;
-        cab.anyChangeAudio = Sounds.Switch;
-        cab.camerasChangeAudio = Sounds.ViewChange;
-        cab.r143DoorsOpen = Sounds.DoorsOpenR143;
-        cab.r143DoorsClosed = Sounds.DoorsCloseR143;
-        cab._717dooropen = Sounds.DoorsOpen717;
-        cab._717doorsclose = Sounds.DoorsClose717;
-        cab.pressIndicator = panel.PressIndicator;
-        cab.stationCamera = line.StationCamera;
-        cab.compressorBg = panel.CompressorBg;
-        cab.tr_ctrl = motion;
-        cab.wallTexture = line.WallTextures[0];
-        cab.lightMap = line.LightMap;
-        cab.tunnelStr = line.TunnelStr;
-        cab.tunnelTurn = line.TunnelTurn;
-
-        hangar.trainControlScript = cab;
-        hangar.lSounsScript = stationLight;
-        hangar.directLight = sunLight;
-        hangar.mainCamera = hangarCam;
-
-        var scene = new GeneralScene
-        {
-            TrainRoot = train, HeadMount = headMount.transform, SecondMount = secondMount.transform,
-            FrontRadar = front.transform, WayPoints = wayPoints, Depot = depot, Models = models, Line = line,
-            Panel = panel, Display = display, HangarUi = ui, Motion = motion, Speed = speed, Builder = builder,
-            Messages = messages, Cab = cab, Hangar = hangar, Final = final, Stop = stop, StationLight = stationLight,
-        };
-        Hangar.Build(scene);
-        StartUpContent.Add(scene);
-        DoorAnimations.Add(scene);
-        StationStop.Build(scene);
-        Signals.Build(scene);
-        Results.Build(scene);
-        return scene;
+        return (sunLight, hangarCam);
     }
 
     /// <summary>Parks each model's two cars on its own depot road, head car first.</summary>

@@ -57,8 +57,8 @@ public static class Hangar
         Models = scene.Models.Select(m => new HangarModel(m.Model.Id, m.Head, m.Second, m.CabCamera, m.SalonCamera)).ToList(),
         TrainRoot = scene.TrainRoot,
         Interface = scene.HangarUi,
-        MainCamera = scene.Hangar.mainCamera,
-        DirectLight = scene.Hangar.directLight,
+        MainCamera = scene.HangarCamera,
+        DirectLight = scene.HallLight,
         CabPanel = scene.Cab,
         StationLight = scene.StationLight,
     });
