@@ -98,6 +98,7 @@ public static class GeneralScreen
         headMount.transform.LocalPosition = first.HeadMount;
         var secondMount = new GameObject("start_position_car", train.transform);
         secondMount.transform.LocalPosition = first.SecondMount;
+        // After the two mounts: the train root's child the launch places per model.
         var front = new GameObject("front_radar", train.transform);
         front.transform.LocalPosition = new Vector3(first.FrontX, 0f, 0f);
         var trainAudio = TrainSounds(train);
@@ -242,13 +243,17 @@ public static class HangarSkeleton
     public static Groups Build(GameObject ui)
     {
         GameObject display = null!, panel = null!, messages = null!;
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < HangarUiChildren.Count; i++)
         {
-            var name = i switch { 9 => "run_display", 22 => "cab_panel", 23 => "run_messages", 7 => "line_panel", _ => "hangar_" + i };
+            var name = i switch
+            {
+                HangarUiChildren.RunDisplay => "run_display", HangarUiChildren.CabPanel => "cab_panel",
+                HangarUiChildren.RunMessages => "run_messages", HangarUiChildren.LinePanel => "line_panel", _ => "hangar_" + i,
+            };
             var child = Stretch(ui, name).gameObject;
             switch (i)
             {
-                case 7:
+                case HangarUiChildren.LinePanel:
                     child.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
                     var scroll = Stretch(child, "lines_scroll").gameObject;
                     var entries = Stretch(Stretch(scroll, "lines_viewport").gameObject, "lines_entries").gameObject;
@@ -266,13 +271,13 @@ public static class HangarSkeleton
                     buttons.SetActive(false);
                     child.SetActive(false);
                     break;
-                case 8:
-                    for (var k = 0; k < 4; k++) Stretch(child, "hangar_8_" + k);
-                    child.transform.GetChild(3).gameObject.SetActive(false);
+                case HangarUiChildren.TopBar:
+                    for (var k = 0; k <= HangarUiChildren.TopBarLineHint; k++) Stretch(child, "hangar_8_" + k);
+                    child.transform.GetChild(HangarUiChildren.TopBarLineHint).gameObject.SetActive(false);
                     break;
-                case 9: display = child; child.SetActive(false); break;
-                case 22: panel = child; child.SetActive(false); break;
-                case 23: messages = child; child.SetActive(false); break;
+                case HangarUiChildren.RunDisplay: display = child; child.SetActive(false); break;
+                case HangarUiChildren.CabPanel: panel = child; child.SetActive(false); break;
+                case HangarUiChildren.RunMessages: messages = child; child.SetActive(false); break;
             }
         }
         return new Groups(display, panel, messages);

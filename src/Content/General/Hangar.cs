@@ -173,7 +173,7 @@ public static class Hangar
             new GameObject("start_position_head_car", trainRoot.transform);
         if (trainRoot.transform.FindDeep("start_position_car") == null)
             new GameObject("start_position_car", trainRoot.transform);
-        while (trainRoot.transform.childCount < 3) new GameObject("front_reference", trainRoot.transform);
+        while (trainRoot.transform.childCount <= Control_angar.TrainFrontChild) new GameObject("front_reference", trainRoot.transform);
     }
 
     /// <summary>

@@ -119,7 +119,10 @@ public partial class trainSystemsControl : Component
         bpsn_source = Required("script_container").GetComponent<AudioSource>();
     }
 
-    private static Text? Indicator(GameObject? button) => button!.transform.GetChild(1).gameObject.GetComponent<Text>();
+    /// <summary>The child of each of the panel's switch and view buttons that carries its indicator lamp label.</summary>
+    public const int IndicatorChild = 1;
+
+    private static Text? Indicator(GameObject? button) => button!.transform.GetChild(IndicatorChild).gameObject.GetComponent<Text>();
 
     private static Button ButtonOn(GameObject? go) =>
         go!.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{go.name}\" has no button.");

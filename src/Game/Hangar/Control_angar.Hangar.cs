@@ -65,12 +65,23 @@ public partial class Control_angar
         (cabCam717, salonCam717), (cabCam143, salonCam143), (cabCam760, salonCam760),
         (cabCam720, salonCam720), (cabCam707, salonCam707), (cabCam8p6, salonCam8p6));
 
+    /// <summary>The train root's child that the launch places at the model's front.</summary>
+    public const int TrainFrontChild = 2;
+
     private GameObject Child(int i) => transform.GetChild(i).gameObject;
+
+    private Transform LinePanel => transform.GetChild(HangarUiChildren.LinePanel);
+
+    private GameObject LineHint => transform.GetChild(HangarUiChildren.TopBar).GetChild(HangarUiChildren.TopBarLineHint).gameObject;
+
+    private Button? LinePanelButton(int index) =>
+        LinePanel.GetChild(HangarUiChildren.LineButtons).GetChild(index).gameObject.GetComponent<Button>();
 
     private static void Wire(Button? b, Action handler) => b?.onClick.AddListener(handler);
 
     private Button? LineEntry(int line) =>
-        transform.GetChild(7).GetChild(0).GetChild(0).GetChild(0).GetChild(line).gameObject.GetComponent<Button>();
+        LinePanel.GetChild(HangarUiChildren.LineList).GetChild(0).GetChild(0)
+            .GetChild(HangarUiChildren.FirstLineEntry + line - 1).gameObject.GetComponent<Button>();
 
     protected override void Start()
     {
@@ -103,7 +114,7 @@ public partial class Control_angar
         Wire(salonToAngar, indoorCamToAngar);
         Wire(selector_btn, selectorClick);
         Wire(LineEntry(1), firstLevelClick);
-        Wire(transform.GetChild(7).GetChild(1).GetChild(0).gameObject.GetComponent<Button>(), backToTrainSelect);
+        Wire(LinePanelButton(HangarUiChildren.BackButton), backToTrainSelect);
         Wire(LineEntry(2), secondLevelClick);
         Wire(LineEntry(3), thirdLevelClick);
         Wire(LineEntry(4), fourLevelClick);
@@ -112,7 +123,7 @@ public partial class Control_angar
         world.Render.SetQualityLevel(services.Prefs.GetInt("qual"), true);
         world.Render.realtimeReflectionProbes = services.Prefs.GetInt("reflections") == 1;
 
-        goRoadButton = transform.GetChild(7).GetChild(1).GetChild(1).gameObject.GetComponent<Button>();
+        goRoadButton = LinePanelButton(HangarUiChildren.GoButton);
         Wire(goRoadButton, showLineBgInit);
 
         goToLineBg = goToLineBgObj?.GetComponent<Image>();
@@ -133,12 +144,11 @@ public partial class Control_angar
         if (raitingImg != null) raitingImg.enabled = false;
         nxtBtn?.SetActive(false);
         prevBtn?.SetActive(false);
-        Child(3).SetActive(false);
-        Child(4).SetActive(false);
-        var lines = transform.GetChild(7);
-        lines.GetChild(0).gameObject.SetActive(true);
-        lines.GetChild(1).gameObject.SetActive(true);
-        transform.GetChild(8).GetChild(3).gameObject.SetActive(true);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(false);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(false);
+        LinePanel.GetChild(HangarUiChildren.LineList).gameObject.SetActive(true);
+        LinePanel.GetChild(HangarUiChildren.LineButtons).gameObject.SetActive(true);
+        LineHint.SetActive(true);
         scroll_viewPort?.SetActive(false);
     }
 
@@ -149,9 +159,9 @@ public partial class Control_angar
         canChangePanelColor = false; // the latest request wins
         if (raitingImg != null) raitingImg.enabled = true;
         ShowArrowsByEndRule();
-        Child(3).SetActive(true);
-        Child(4).SetActive(true);
-        transform.GetChild(8).GetChild(3).gameObject.SetActive(false);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(true);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(true);
+        LineHint.SetActive(false);
         scroll_viewPort?.SetActive(true);
     }
 
@@ -197,10 +207,10 @@ public partial class Control_angar
         nxtBtn?.SetActive(false);
         prevBtn?.SetActive(false);
         selector_btn?.gameObject.SetActive(false);
-        Child(3).SetActive(false);
-        Child(5).SetActive(true);
-        Child(4).SetActive(true);
-        Child(6).SetActive(false);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(false);
+        Child(HangarUiChildren.CabPreviewBack).SetActive(true);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(true);
+        Child(HangarUiChildren.SalonPreviewBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
             row.Cab?.SetActive(true);
@@ -216,10 +226,10 @@ public partial class Control_angar
         selector_btn?.gameObject.SetActive(false);
         nxtBtn?.SetActive(false);
         prevBtn?.SetActive(false);
-        Child(4).SetActive(false);
-        Child(6).SetActive(true);
-        Child(3).SetActive(true);
-        Child(5).SetActive(false);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(false);
+        Child(HangarUiChildren.SalonPreviewBack).SetActive(true);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(true);
+        Child(HangarUiChildren.CabPreviewBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
             row.Salon?.SetActive(true);
@@ -234,8 +244,8 @@ public partial class Control_angar
         Click();
         selector_btn?.gameObject.SetActive(true);
         ShowArrowsByEndRule();
-        Child(3).SetActive(true);
-        Child(5).SetActive(false);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(true);
+        Child(HangarUiChildren.CabPreviewBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
             row.Cab?.SetActive(false);
@@ -248,8 +258,8 @@ public partial class Control_angar
         Click();
         selector_btn?.gameObject.SetActive(true);
         ShowArrowsByEndRule();
-        Child(4).SetActive(true);
-        Child(6).SetActive(false);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(true);
+        Child(HangarUiChildren.SalonPreviewBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
             row.Salon?.SetActive(false);
@@ -271,7 +281,7 @@ public partial class Control_angar
 
     public void hideAllUI()
     {
-        for (var i = 0; i <= 8; i++) Child(i).SetActive(false);
+        for (var i = 0; i <= HangarUiChildren.LastHangarControl; i++) Child(i).SetActive(false);
     }
 
     /// <summary>Lets the depot turn under the player's drag, or stops it.</summary>
@@ -290,7 +300,7 @@ public partial class Control_angar
     {
         if (canChangePanelColor)
         {
-            var lines = Child(7);
+            var lines = Child(HangarUiChildren.LinePanel);
             lines.SetActive(true);
             panel = lines.GetComponent<Image>();
             var a = panel?.color.a ?? 0f;
@@ -309,9 +319,9 @@ public partial class Control_angar
 
         if (canHidePanelRoute)
         {
-            var lines = transform.GetChild(7);
-            lines.GetChild(0).gameObject.SetActive(false);
-            lines.GetChild(1).gameObject.SetActive(false);
+            var lines = LinePanel;
+            lines.GetChild(HangarUiChildren.LineList).gameObject.SetActive(false);
+            lines.GetChild(HangarUiChildren.LineButtons).gameObject.SetActive(false);
             var a = (panel?.color.a ?? 0f) - 0.97f * dt;
             if (clickSoundSource != null) clickSoundSource.volume = MathF.Min(0.617f, clickSoundSource.volume + 0.5f * dt);
             if (a <= 0.1f)
@@ -399,8 +409,8 @@ public partial class Control_angar
 
             depo.SetActive(false);
             hideAllUI();
-            Child(9).SetActive(true);
-            Required("start_position_head").transform.GetChild(2).LocalPosition = new Vector3(row.FrontX, 0f, 0f);
+            Child(HangarUiChildren.RunDisplay).SetActive(true);
+            Required("start_position_head").transform.GetChild(TrainFrontChild).LocalPosition = new Vector3(row.FrontX, 0f, 0f);
             row.Pick(cabCam717, cabCam143, cabCam760, cabCam720, cabCam707, cabCam8p6)?.SetActive(true);
         }
 
@@ -408,8 +418,8 @@ public partial class Control_angar
         if (trainControlScript != null) trainControlScript.enabled = true;
         if (directLight != null) directLight.enabled = false;
         world.Render.ambientLight = new Color(0.6f, 0.5f, 0.2f, 1f);
-        Child(22).SetActive(true);
-        Child(23).SetActive(true);
+        Child(HangarUiChildren.CabPanel).SetActive(true);
+        Child(HangarUiChildren.RunMessages).SetActive(true);
         if (lSounsScript != null) lSounsScript.enabled = true;
         camSetup?.SetActive(true);
         try

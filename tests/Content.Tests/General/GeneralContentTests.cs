@@ -80,7 +80,7 @@ public class GeneralContentTests : IDisposable
         }
         Assert.Equal(0, S.HeadMount.childCount);
         Assert.Equal(0, S.SecondMount.childCount);
-        Assert.Same(S.FrontRadar, S.TrainRoot.transform.GetChild(2));
+        Assert.Same(S.FrontRadar, S.TrainRoot.transform.GetChild(Control_angar.TrainFrontChild));
     }
 
     [Fact]

@@ -28,6 +28,40 @@ public class HangarContentTests : IDisposable
     private Button? UiHit(Vector2 p) => f.World.UI.HitTest(p)?.gameObject.GetComponentInParent<Button>();
 
     [Fact]
+    public void TheChildrenTheComponentsReachByIndexAreTheOnesTheContentBuiltThere()
+    {
+        f.Step();
+        var ui = S.HangarUi.transform;
+        Assert.InRange(ui.childCount, HangarUiChildren.Count, HangarUiChildren.Count + 1); // the results window comes last
+        Transform Child(int i) => ui.GetChild(i);
+        Assert.Same(Child(HangarUiChildren.CabPreviewButton), H.cab_cam!.transform.parent);
+        Assert.Same(Child(HangarUiChildren.SalonPreviewButton), H.salon_cam!.transform.parent);
+        Assert.Same(Child(HangarUiChildren.CabPreviewBack), H.cabToAngar!.transform.parent);
+        Assert.Same(Child(HangarUiChildren.SalonPreviewBack), H.salonToAngar!.transform.parent);
+        Assert.Same(S.Display.Display.transform, Child(HangarUiChildren.RunDisplay));
+        Assert.Same(S.Panel.Group.transform, Child(HangarUiChildren.CabPanel));
+        Assert.Same(S.Display.MessageWithInfo.transform.parent, Child(HangarUiChildren.RunMessages));
+        var lines = Child(HangarUiChildren.LinePanel);
+        var buttons = lines.GetChild(HangarUiChildren.LineButtons);
+        Assert.Equal(("back", "go"), (buttons.GetChild(HangarUiChildren.BackButton).gameObject.name, buttons.GetChild(HangarUiChildren.GoButton).gameObject.name));
+        Assert.Same(H.goRoadButton!.transform, buttons.GetChild(HangarUiChildren.GoButton));
+        var entries = lines.GetChild(HangarUiChildren.LineList).GetChild(0).GetChild(0);
+        for (var line = 1; line <= 5; line++)
+            Assert.Equal("line_" + line, entries.GetChild(HangarUiChildren.FirstLineEntry + line - 1).gameObject.name);
+        Assert.Equal("line_hint", Child(HangarUiChildren.TopBar).GetChild(HangarUiChildren.TopBarLineHint).gameObject.name);
+
+        // The driver messages and the panel's lamps.
+        var info = S.Display.MessageWithInfo.transform;
+        Assert.Equal(("icon", "message"), (info.GetChild(message_creator.InfoIconChild).gameObject.name, info.GetChild(message_creator.InfoMessageChild).gameObject.name));
+        var picture = S.Display.MessageWithPicture.transform;
+        Assert.NotNull(picture.GetChild(message_creator.PictureMessageChild).gameObject.GetComponent<Text>());
+        Assert.NotNull(picture.GetChild(message_creator.PictureChild).gameObject.GetComponent<Image>());
+        foreach (var button in new[] { S.Panel.DoorsButton, S.Panel.CabLightButton, S.Panel.HeadLightButton,
+                     S.Panel.CabCameraButton, S.Panel.SalonCameraButton, S.Panel.StationCameraButton })
+            Assert.Equal("indicator", button.transform.GetChild(trainSystemsControl.IndicatorChild).gameObject.name);
+    }
+
+    [Fact]
     public void TheHangarOpensOnTheFirstEntryWithOnlyTheNextArrow()
     {
         f.Step(3);
