@@ -6,7 +6,10 @@ using static Underway.Engine.Ui;
 
 namespace Underway.Content.General;
 
-/// <summary>Everything the builder made, for the tests and the stand-in launch.</summary>
+/// <summary>
+/// The driving screen's objects and components as made before any wiring: what the wiring steps share,
+/// and what the tests and the stand-in launch reach.
+/// </summary>
 public sealed class GeneralScene
 {
     public required GameObject TrainRoot { get; init; }
