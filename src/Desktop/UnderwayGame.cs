@@ -95,6 +95,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         world.Audio.Backend = MonoGameAudio.Create(log);
+        world.Audio.Microphone = new MonoGameMicrophone(log);
         fonts = new Fonts(fontFiles);
         world.UI.Measurer = fonts;
         textures = new TextureCache(GraphicsDevice);
