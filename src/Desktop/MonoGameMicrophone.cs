@@ -17,37 +17,18 @@ public sealed class MonoGameMicrophone : IMicrophone
     private CaptureWriter? writer;
     private byte[] chunk = [];
     private double quietFor;
-    private bool warnedNoDevice;
 
     public MonoGameMicrophone(ILog log) { this.log = log; }
 
     public bool IsRecording { get; private set; }
     public string? Failure { get; private set; }
 
-    public bool Available => Default() != null;
-
-    private Microphone? Default()
-    {
-        try
-        {
-            return Microphone.Default;
-        }
-        catch (Exception e) when (e is NoMicrophoneConnectedException or NoAudioHardwareException or InvalidOperationException
-                                   or DllNotFoundException or TypeInitializationException)
-        {
-            if (!warnedNoDevice)
-            {
-                warnedNoDevice = true;
-                log.Warning($"No capture device could be opened ({e.GetType().Name}: {e.Message}).");
-            }
-            return null;
-        }
-    }
+    public bool Available => CaptureDevice.Exists();
 
     public AudioClip Start(int seconds, int frequency)
     {
         End();
-        var mic = Default() ?? throw new InvalidOperationException("There is no capture device.");
+        var mic = (Available ? Microphone.Default : null) ?? throw new InvalidOperationException("There is no capture device.");
         try
         {
             mic.BufferDuration = TimeSpan.FromMilliseconds(100);

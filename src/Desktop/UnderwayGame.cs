@@ -67,7 +67,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
         };
         world = new World(services);
-        Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = CaptureDevice.Exists;
+        // The permission follows the device the game records from.
+        Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = () => world.Audio.Microphone.Available;
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";

@@ -317,9 +317,11 @@ public sealed class informator_control : Component
 
     // ---------------------------------------------------------------- the bridge
 
-    private bool CheckMicrophonePermission() => Mic.Available;
+    private AndroidUtils Bridge => androidUtils ?? throw new InvalidOperationException("No platform bridge (AndroidUtils) in the loaded screens.");
 
-    private void RequestMicrophonePermission() => Log.Info("The microphone permission is requested.");
+    private bool CheckMicrophonePermission() => Bridge.CheckMicrophonePermission();
 
-    private void ShowMessage(string title, string text) => world.Overlay.Dialog(title, text);
+    private void RequestMicrophonePermission() => Bridge.RequestMicrophonePermission();
+
+    private void ShowMessage(string title, string text) => Bridge.ShowMessage(title, text);
 }

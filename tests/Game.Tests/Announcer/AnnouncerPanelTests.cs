@@ -5,9 +5,6 @@ namespace Underway.Game.Tests.Announcer;
 
 public class AnnouncerPanelTests
 {
-    private static string DialogText(World w, int i = 0) => string.Join(" | ",
-        w.Overlay.Dialogs[i].GetComponentsInChildren<Text>().Select(t => t.text).Where(t => t != "OK"));
-
     public static TheoryData<string, bool, bool, bool, bool, bool> StartCases => new()
     {
         // setup, "have_one_key", "the_key_is_aproved", loads started, message 1 playable, message 2 playable
@@ -50,19 +47,19 @@ public class AnnouncerPanelTests
 
         Assert.False(r.First.interactable);
         Assert.Contains(r.Log.Warnings, l => l.Contains("a1.wav is refused: not a WAV file"));
-        Assert.Empty(r.World.Overlay.Dialogs);
+        Assert.Empty(r.Dialogs);
         r.Press(r.Main);
-        Assert.Equal($"{ErrorTitle} | {NotReadableText}", DialogText(r.World));
+        Assert.Equal($"{ErrorTitle} | {NotReadableText}", r.Dialogs.Single());
         r.Press(r.Main);
         r.Press(r.Main);
-        Assert.Single(r.World.Overlay.Dialogs);
+        Assert.Single(r.Dialogs);
     }
 
     [Fact]
     public void ThePanelOpensInTheActiveColoursAndAsksForThePermissionEachTimeWithoutIt()
     {
         using var r = new AnnouncerRig();
-        r.Mic.Available = false;
+        r.Plugin.MicrophonePermission = false;
         r.Enter();
         var panel = r.Panel.screenControl!;
 
@@ -75,9 +72,10 @@ public class AnnouncerPanelTests
         Assert.Equal(AnnouncerRig.MainColors, r.Main.colors);
 
         // The answer is asked again only when record mode is entered.
-        r.Mic.Available = true;
+        r.Plugin.MicrophonePermission = true;
         r.Press(r.Main);
-        Assert.Equal(2, r.Log.Infos.Count(l => l == "The microphone permission is requested."));
+        Assert.Equal(2, r.Plugin.Count(nameof(FakeAndroidPlugin.RequestMicrophonePermission)));
+        Assert.Equal(1, r.Plugin.Count(nameof(FakeAndroidPlugin.CheckMicrophonePermission)));
         Assert.False(r.Panel.hasMicrophoneAccess);
     }
 
@@ -86,14 +84,12 @@ public class AnnouncerPanelTests
     {
         using var r = new AnnouncerRig();
         r.Recorded("a1", FirstKey);
-        r.Mic.Available = false;
+        r.Plugin.MicrophonePermission = false;
         r.Enter();
         r.Press(r.Main);
         r.Press(r.Settings);
 
-        Assert.Equal($"{NoAccessTitle} | {NoAccessText}", DialogText(r.World));
-        r.Press(r.World.Overlay.Dialogs[0].GetComponentInChildren<Button>()!);
-        Assert.Empty(r.World.Overlay.Dialogs);
+        Assert.Equal($"{NoAccessTitle} | {NoAccessText}", r.Dialogs.Single());
         Assert.True(r.Panel.settingsIsOpen);
         Assert.Equal(("Record 1", "Record 2", "Done"), (r.Panel.firstBtnText!.text, r.Panel.secondBtnText!.text, r.Panel.settingsBtnText!.text));
         r.Panel.mainText!.text = "as it was";
@@ -103,12 +99,12 @@ public class AnnouncerPanelTests
         Assert.False(r.First.interactable || r.Second.interactable);
         Assert.Equal("as it was", r.Status);
 
-        r.Mic.Available = true;
+        r.Plugin.MicrophonePermission = true;
         r.Press(r.Settings);
         Assert.Equal(("Message 1", "Message 2", "Set up"), (r.Panel.firstBtnText.text, r.Panel.secondBtnText.text, r.Panel.settingsBtnText.text));
         r.Press(r.Settings);
         Assert.True(r.Panel.hasMicrophoneAccess);
-        Assert.Empty(r.World.Overlay.Dialogs);
+        Assert.Single(r.Dialogs);
         Assert.True(r.First.interactable && r.Second.interactable);
         Assert.Equal("Ready", r.Status);
     }
@@ -225,7 +221,7 @@ public class AnnouncerPanelTests
         Assert.Equal("Ready", r.Status);
         Assert.True(r.First.interactable && r.Settings.interactable);
         Assert.Contains(r.Log.Warnings, l => l.StartsWith("The recording of a1 could not be saved: "));
-        Assert.Equal($"{ErrorTitle} | {NotSavedText}", DialogText(r.World));
+        Assert.Equal($"{ErrorTitle} | {NotSavedText}", r.Dialogs.Single());
         Assert.False(r.Panel.creatingClip);
     }
 
@@ -241,15 +237,30 @@ public class AnnouncerPanelTests
 
         Assert.Equal(before, File.ReadAllBytes(r.PathOf("a1.wav")));
         Assert.Equal(1f, AudioListener.volume);
-        Assert.Equal($"{ErrorTitle} | {MicrophoneLostText}", DialogText(r.World));
+        Assert.Equal($"{ErrorTitle} | {MicrophoneLostText}", r.Dialogs.Single());
         Assert.Contains(r.Log.Warnings, l => l.Contains("The capture device went away."));
         Assert.Equal("Ready", r.Status);
 
         // The earlier message still plays.
-        r.Press(r.World.Overlay.Dialogs[0].GetComponentInChildren<Button>()!);
         r.Press(r.Settings);
         r.Press(r.First);
         Assert.Equal("Playing", r.Status);
+    }
+
+    [Fact]
+    public void AMicrophoneThatWillNotStartGivesTheSoundBackAtOnce()
+    {
+        using var r = new AnnouncerRig().Enter();
+        r.Mic.Available = false;
+        r.Press(r.Main);
+        r.Press(r.Settings);
+        r.Press(r.First);
+
+        Assert.Equal(1f, AudioListener.volume);
+        Assert.False(r.Panel.creatingClip);
+        Assert.Equal($"{NoAccessTitle} | {NoAccessText}", r.Dialogs.Single());
+        r.Frames(400);
+        Assert.False(File.Exists(r.PathOf("a1.wav")) || r.Prefs.HasKey(FirstKey));
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Underway.Game.Tests.Announcer;
 /// <summary>
 /// The announcer on a small stand-in of the cab: a translation service with readable texts, the main
 /// button, the panel with its three buttons and status text, a sound source, a fake microphone and
-/// fake preferences with a temporary data folder. Keys and files are set up before <see cref="Enter"/>.
+/// fake platform plug-in and fake preferences with a temporary data folder. Keys and files are set up before <see cref="Enter"/>.
 /// </summary>
 public sealed class AnnouncerRig : IDisposable
 {
@@ -31,10 +31,13 @@ public sealed class AnnouncerRig : IDisposable
 
     public readonly World World;
     public readonly FakeMicrophone Mic = new();
+    /// <summary>The platform plug-in; the microphone permission is granted unless a test says otherwise.</summary>
+    public readonly FakeAndroidPlugin Plugin = FakeAndroidPlugin.Install();
     public informator_control Panel = null!;
 
     public AnnouncerRig()
     {
+        Plugin.MicrophonePermission = true;
         World = new World();
         World.Audio.Microphone = Mic;
         World.Register("general", Build);
@@ -68,6 +71,7 @@ public sealed class AnnouncerRig : IDisposable
             hub.currentDatabaseContent.id.Add(id);
             hub.currentDatabaseContent.text.Add(text);
         }
+        new GameObject("AndroidUtils").AddComponent<AndroidUtils>();
         var canvas = Ui.Canvas("canvas");
         var main = Ui.Button(canvas, "informator_button", Ui.TopRight, new Vector2(-100, -40), new Vector2(160, 50), "Announcer", Color.White);
         main.colors = MainColors;
@@ -116,8 +120,13 @@ public sealed class AnnouncerRig : IDisposable
         if (key.Length > 0) Prefs.SetInt(key, 1);
     }
 
+    /// <summary>The title and text of every dialog shown, in order.</summary>
+    public IEnumerable<string> Dialogs =>
+        Plugin.Calls.Where(c => c.Method == nameof(FakeAndroidPlugin.ShowMessage)).Select(c => $"{c.Args[1]} | {c.Args[2]}");
+
     public void Dispose()
     {
+        Plugin.Dispose();
         World.Dispose();
         if (Directory.Exists(Folder)) Directory.Delete(Folder, true);
     }
