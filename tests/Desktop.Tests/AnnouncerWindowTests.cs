@@ -18,25 +18,10 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
     {
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();
-        Picture Await(string name, Func<Picture, bool> ready, int seconds)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            var p = game.TakeScreenshot(name);
-            while (!ready(p) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(300);
-                p = game.TakeScreenshot(name);
-            }
-            return p;
-        }
-        (byte R, byte G, byte B) At(Picture p, float x, float y) => p.At((int)x, 720 - 1 - (int)y);
+        Picture Await(string name, Func<Picture, bool> ready) => game.AwaitScreenshot(name, ready, 10);
+        (byte R, byte G, byte B) At(Picture p, float x, float y) => p.AtCanvas(x, y);
 
-        Await("hangar", p => p.DistinctColours() > 50, 60);
-        game.ClickCanvas(window, 640, 62, 2500);   // choose line
-        game.ClickCanvas(window, 640, 510, 500);   // line 1
-        game.ClickCanvas(window, 810, 126, 500);   // go, and the fade back into the cab
-        var cab = Await("cab", p => IsGreen(At(p, 560, 210)), 60);
-        Assert.True(IsGreen(At(cab, 560, 210)), "The run did not start.");
+        var cab = game.LaunchLineOne(window);
         Assert.False(IsGreen(At(cab, FirstX, FirstY)), "The announcer's panel is open before it was asked for.");
 
         // Opening the panel without the permission asks for it; the player allows it.
@@ -49,16 +34,18 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
         }
         Assert.True(IsDialog(At(asked, DialogPlainX, DialogPlainY)), "No permission prompt came up.");
         game.ClickCanvas(window, AllowX, AllowY, 600);
-        var open = Await("announcer_open", p => IsGreen(At(p, FirstX, FirstY)), 10);
+        var open = Await("announcer_open", p => IsGreen(At(p, FirstX, FirstY)));
         Assert.True(IsGreen(At(open, FirstX, FirstY)), "The announcer's panel did not open.");
+        var face = At(open, MainX - 95, MainY + 20);
+        Assert.True(face.B > 200 && face.B > face.R * 3, $"The announcer's button is not blue while its panel is open: {face}.");
 
         // With no capture device the permission still fails: record mode brings the dialog.
         game.ClickCanvas(window, SettingsX, SettingsY, 600);
-        var refused = Await("announcer_refused", p => IsDialog(At(p, DialogPlainX, DialogPlainY)), 10);
+        var refused = Await("announcer_refused", p => IsDialog(At(p, DialogPlainX, DialogPlainY)));
         Assert.True(IsDialog(At(refused, DialogPlainX, DialogPlainY)), "No \"No microphone access\" dialog came up.");
         // Behind the dialog the panel is in record mode, its message buttons locked (so not red).
         game.ClickCanvas(window, OkX, OkY, 600);
-        var recordMode = Await("announcer_record_mode", p => !IsDialog(At(p, DialogPlainX, DialogPlainY)), 10);
+        var recordMode = Await("announcer_record_mode", p => !IsDialog(At(p, DialogPlainX, DialogPlainY)));
         Assert.False(IsRed(At(recordMode, FirstX, FirstY)));
         Assert.True(ChangedPixels(open, recordMode, SettingsX, SettingsY, 380, 40) > 80, "The record-mode button's caption did not change.");
         output.WriteLine("Screenshots in " + game.DataDir);
