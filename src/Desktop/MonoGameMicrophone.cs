@@ -41,7 +41,7 @@ public sealed class MonoGameMicrophone : IMicrophone
         var samples = new float[seconds * frequency];
         device = mic;
         writer = new CaptureWriter(samples, mic.SampleRate, frequency);
-        chunk = new byte[Math.Max(2, mic.SampleRate / 5 * 2)];
+        chunk = new byte[mic.GetSampleSizeInBytes(TimeSpan.FromMilliseconds(200))];
         quietFor = 0;
         Failure = null;
         IsRecording = true;
