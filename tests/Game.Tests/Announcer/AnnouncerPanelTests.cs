@@ -182,6 +182,24 @@ public class AnnouncerPanelTests
     }
 
     [Fact]
+    public void WhileGameTimeStandsStillTheCountdownWaitsButTheCaptureEndsAndIsSaved()
+    {
+        using var r = new AnnouncerRig().Enter();
+        r.Press(r.Main);
+        r.Press(r.Settings);
+        r.Press(r.First);
+        r.Frames(63);
+        Assert.Equal("Recording: 04", r.Status);
+        Time.timeScale = 0f;
+        r.Frames(64 * 4 - 1);
+        Assert.Equal("Recording: 04", r.Status);
+        Assert.False(File.Exists(r.PathOf("a1.wav")));
+        r.Frames(2);
+        Assert.Equal("Ready", r.Status);
+        Assert.Equal(441044, new FileInfo(r.PathOf("a1.wav")).Length);
+    }
+
+    [Fact]
     public void AMessagePlaysOnTheSourceWithTheButtonsLockedUntilItEnds()
     {
         using var r = new AnnouncerRig();
