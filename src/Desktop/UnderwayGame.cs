@@ -65,8 +65,11 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             Browser = new UrlOpener(log),
             App = new DesktopAppControl(),
             DataFolder = dataFolder,
+            Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
         };
         world = new World(services);
+        // The permission follows the device the game records from.
+        Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = () => world.Audio.Microphone.Available;
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";
@@ -96,6 +99,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         world.Audio.Backend = MonoGameAudio.Create(log);
+        world.Audio.Microphone = new MonoGameMicrophone(log);
         fonts = new Fonts(fontFiles);
         world.UI.Measurer = fonts;
         textures = new TextureCache(GraphicsDevice);

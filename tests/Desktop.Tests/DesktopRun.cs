@@ -36,6 +36,11 @@ public sealed class Picture
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>(r, g, b) at a canvas point (1280x720 units, origin bottom-left) of a 1280x720 picture.</summary>
+    public (byte R, byte G, byte B) AtCanvas(float x, float y) => At((int)x, 720 - 1 - (int)y);
+
+    public static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
+
     public int DistinctColours(int limit = 1000)
     {
         var seen = new HashSet<int>();
@@ -148,6 +153,36 @@ public sealed class DesktopRun : IDisposable
         if (File.Exists(path)) return Picture.Load(path);
         throw new TimeoutException($"The game wrote no screenshot \"{name}\".");
     }
+
+    /// <summary>Takes screenshots until one is <paramref name="ready"/> or the time is up, and returns the last.</summary>
+    public Picture AwaitScreenshot(string name, Func<Picture, bool> ready, int seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var p = TakeScreenshot(name);
+        while (!ready(p) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(300);
+            p = TakeScreenshot(name);
+        }
+        return p;
+    }
+
+    /// <summary>
+    /// From the hangar onto line 1 as a player does (choose line, line 1, go), and the cab once the
+    /// start button is up; the launch's fade may still be clearing.
+    /// </summary>
+    public Picture LaunchLineOne(string window)
+    {
+        AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
+        ClickCanvas(window, 640, 62, 2500);   // choose line
+        ClickCanvas(window, 640, 510, 500);   // line 1
+        ClickCanvas(window, 810, 126, 500);   // go, and the fade back into the cab
+        var cab = AwaitScreenshot("cab", p => StartButtonShows(p), 60);
+        Assert.True(StartButtonShows(cab), "The start button is not on screen.");
+        return cab;
+    }
+
+    private static bool StartButtonShows(Picture p) => Picture.IsGreen(p.AtCanvas(560, 210));
 
     // ------------------------------------------------------------ the mouse, through xdotool (needs DISPLAY)
 

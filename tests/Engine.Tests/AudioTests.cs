@@ -97,3 +97,32 @@ public class AudioTests
         Assert.Single(backend.Started);
     }
 }
+
+public class CaptureTests
+{
+    [Fact]
+    public void TheCaptureRunsOnRealTimeAndGoesOnWhileGameTimeStandsStill()
+    {
+        using var w = Frames.WithScreen("s", () => { });
+        var mic = new FakeMicrophone();
+        w.Audio.Microphone = mic;
+        var clip = mic.Start(1, 64);
+        Assert.True(mic.IsRecording);
+        Time.timeScale = 0f;
+        w.Run(63);
+        Assert.True(mic.IsRecording);
+        Assert.Equal(FakeMicrophone.Tone(62), clip.Samples[62]);
+        Assert.Equal(0f, clip.Samples[63]);
+        w.Run(1);
+        Assert.False(mic.IsRecording);
+        Assert.Null(mic.Failure);
+    }
+
+    [Fact]
+    public void NoDeviceRefusesToStart()
+    {
+        using var w = new World();
+        Assert.False(w.Audio.Microphone.Available);
+        Assert.Throws<InvalidOperationException>(() => w.Audio.Microphone.Start(5, 44100));
+    }
+}

@@ -35,6 +35,17 @@ public class UiInputTests
         Assert.Equal(new[] { "click" }, events);
     }
 
+    [Fact]
+    public void ColoursSetInAClickHandlerShowAtOnce()
+    {
+        using var w = Fixture();
+        var blue = new Color(0.1f, 0.4f, 1f, 1f);
+        button.onClick.AddListener(() => button.colors = button.colors with { normalColor = blue });
+        w.UI.Tap(UISystem.CenterOf(button.gameObject));
+        w.Step(Frames.Dt);
+        Assert.Equal(button.targetGraphic!.color * blue, button.targetGraphic.DrawColor);
+    }
+
     public enum Block { NotInteractable, ObjectSwitchedOff, ParentSwitchedOff, ComponentDisabled }
 
     [Theory]

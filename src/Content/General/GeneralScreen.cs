@@ -75,6 +75,7 @@ public static class GeneralScreen
         DoorAnimations.Add(scene);
         StationStop.Build(scene);
         Signals.Build(scene);
+        Announcer.Add(scene);
         Results.Build(scene);
         return scene;
     }

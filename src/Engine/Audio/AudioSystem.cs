@@ -14,6 +14,9 @@ public sealed class AudioSystem : IDisposable
     public World World { get; }
     public IAudioBackend Backend { get; set; } = new SilentAudio();
 
+    /// <summary>The default capture device; none unless the host or a test sets one.</summary>
+    public IMicrophone Microphone { get; set; } = new NoMicrophone();
+
     /// <summary>Master volume, 0..1.</summary>
     public float ListenerVolume
     {
@@ -30,8 +33,12 @@ public sealed class AudioSystem : IDisposable
             if (i < sources.Count) sources[i].Advance(dt);
     }
 
+    /// <summary>Feeds the capture device the real time of this frame: a capture goes on while game time stands still.</summary>
+    internal void TickCapture(float realDt) => Microphone.Update(realDt);
+
     public void Dispose()
     {
+        Microphone.End();
         foreach (var s in sources.ToArray()) s.Stop();
         Backend.Dispose();
     }

@@ -408,6 +408,7 @@ public sealed class World : IDisposable
         Coroutines.Tick(Paused);
         Overlay.Tick();
         Audio.Tick(Time.UnscaledDeltaTime);
+        Audio.TickCapture(dt);
     }
 
     // ---------------------------------------------------------------- finding

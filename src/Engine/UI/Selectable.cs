@@ -11,7 +11,14 @@ public abstract class Selectable : PointerHandler
         set { interactableValue = value; RefreshTint(); }
     }
 
-    public ColorBlock colors { get; set; } = ColorBlock.Default;
+    private ColorBlock colorsValue = ColorBlock.Default;
+
+    /// <summary>The colours of the looks; a new set shows at once.</summary>
+    public ColorBlock colors
+    {
+        get => colorsValue;
+        set { colorsValue = value; RefreshTint(); }
+    }
     public Graphic? targetGraphic { get; set; }
 
     protected internal override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();

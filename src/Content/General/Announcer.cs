@@ -1,0 +1,79 @@
+using System.Numerics;
+using Underway.Engine;
+using Underway.Game;
+using static Underway.Engine.Ui;
+
+namespace Underway.Content.General;
+
+/// <summary>The announcer as built, for the tests that press it.</summary>
+public sealed class AnnouncerContent
+{
+    public required GameObject Root { get; init; }
+    public required informator_control Control { get; init; }
+}
+
+/// <summary>
+/// The cab announcer: its button at the top of the interface, next to the view buttons, switched on by
+/// the launch; under it the panel with the status line, the two message buttons and the record-mode
+/// button. The component sits on its own object outside the panel, so a recording is saved whether the
+/// panel is open or not. Buttons are white images tinted by their colour sets, so the panel's colour
+/// changes show as they are.
+/// </summary>
+public static class Announcer
+{
+    public static readonly Color Idle = new(0.16f, 0.2f, 0.27f, 0.95f);
+    public static readonly Color MessageIdle = new(0.14f, 0.36f, 0.22f, 1f);
+
+    public static AnnouncerContent Add(GeneralScene scene)
+    {
+        var root = Rect(scene.HangarUi, "informator", TopLeft, V(700, -200), V(440, 330)).gameObject;
+
+        var main = TintedButton(root, "informator_button", Top, V(0, -40), V(220, 52), "inf_title", Idle, 22);
+        main.transform.GetChild(0).gameObject.GetComponent<Text>()!.fontStyle = FontStyle.Bold;
+
+        var panel = Image(root, "informator_panel", Top, V(0, -196), V(440, 236), CabPanel.Plate).gameObject;
+        var status = Label(panel, "informator_text", Top, V(0, -34), V(400, 44), "", 26, TextAnchor.MiddleCenter, CabPanel.Caption, bold: true);
+        Bind(status, "inf_ready");
+        var first = TintedButton(panel, "informator_msg_1", Center, V(-105, 0), V(190, 60), "inf_msg_1", MessageIdle, 22);
+        var second = TintedButton(panel, "informator_msg_2", Center, V(105, 0), V(190, 60), "inf_msg_2", MessageIdle, 22);
+        var settings = TintedButton(panel, "informator_settings", Bottom, V(0, 42), V(400, 52), "settings_button", Idle, 22);
+        panel.SetActive(false);
+
+        var holder = new GameObject("informator_control");
+        var audio = holder.AddComponent<AudioSource>();
+        var control = holder.AddComponent<informator_control>();
+        control.screenControl = panel;
+        control.mainButton = main;
+        control.msgFirstBtn = first;
+        control.msgSecondBtn = second;
+        control.settingsBtn = settings;
+        control.mainText = status;
+        control.firstBtnText = Caption(first);
+        control.secondBtnText = Caption(second);
+        control.settingsBtnText = Caption(settings);
+        control.generalAudio = audio;
+
+        root.SetActive(false);
+        scene.Hangar.informatorBtn = root;
+        return new AnnouncerContent { Root = root, Control = control };
+    }
+
+    /// <summary>A white button whose colour set carries its colour, with a translated caption on child 0.</summary>
+    private static Button TintedButton(GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string textId, Color normal, int fontSize)
+    {
+        var b = Button(parent, name, anchor, at, size, "", Color.White, fontSize, CabPanel.Caption);
+        b.colors = ColorBlock.Default with
+        {
+            normalColor = normal,
+            highlightedColor = normal,
+            pressedColor = normal * new Color(0.8f, 0.8f, 0.8f, 1f),
+            disabledColor = normal * new Color(0.55f, 0.55f, 0.55f, 0.8f),
+        };
+        Bind(Caption(b), textId);
+        return b;
+    }
+
+    private static Text Caption(Button b) => b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+
+    private static void Bind(Text label, string id) => label.gameObject.AddComponent<TextProcessingComponent>().Id = id;
+}
