@@ -32,7 +32,8 @@ public class HangarContentTests : IDisposable
     {
         f.Step();
         var ui = S.HangarUi.transform;
-        Assert.InRange(ui.childCount, HangarUiChildren.Count, HangarUiChildren.Count + 1); // the results window comes last
+        // The frame's own children come first; the later steps (announcer, results, ...) add theirs after them.
+        Assert.True(ui.childCount >= HangarUiChildren.Count);
         Transform Child(int i) => ui.GetChild(i);
         Assert.Same(Child(HangarUiChildren.CabPreviewButton), H.cab_cam!.transform.parent);
         Assert.Same(Child(HangarUiChildren.SalonPreviewButton), H.salon_cam!.transform.parent);
