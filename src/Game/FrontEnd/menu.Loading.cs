@@ -36,15 +36,21 @@ public sealed partial class menu
 
         while (!load.isDone)
         {
-            var p = load.progress * 100f;
-            var k = Math.Clamp((int)(p / 25f), 0, LoadTexts - 1);
-            loadingProgressText!.text = string.Format(CultureInfo.InvariantCulture, "{0} ({1}%)", TextAt(loadStrings, k),
-                p.ToString("F1", CultureInfo.InvariantCulture));
+            loadingProgressText!.text = LoadingText(loadStrings, load.progress);
             progressBar!.SetWidth(progressBarSize * load.progress);
             yield return null;
         }
     }
 
-    /// <summary>The quarter's text; with texts missing, the last one there is ("" with none), so the display keeps moving.</summary>
-    private static string TextAt(List<string> texts, int k) => texts.Count == 0 ? "" : texts[Math.Min(k, texts.Count - 1)];
+    /// <summary>
+    /// The label for a progress of 0 to 1: the quarter's text and the percentage with one decimal. With
+    /// texts missing it shows the last text there is ("" with none), so the display keeps moving.
+    /// </summary>
+    public static string LoadingText(IReadOnlyList<string> loadStrings, float progress)
+    {
+        var p = progress * 100f;
+        var k = Math.Clamp((int)(p / 25f), 0, LoadTexts - 1);
+        var text = loadStrings.Count == 0 ? "" : loadStrings[Math.Min(k, loadStrings.Count - 1)];
+        return string.Format(CultureInfo.InvariantCulture, "{0} ({1}%)", text, p.ToString("F1", CultureInfo.InvariantCulture));
+    }
 }
