@@ -1,3 +1,4 @@
+using static Underway.Desktop.Tests.Picture;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -135,33 +136,4 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 
     private static bool IsOrange((byte R, byte G, byte B) c) => c.R > 180 && c.G > 100 && c.G < 190 && c.B < 80;
-
-    private static double Difference(Picture a, Picture b)
-    {
-        var differ = 0;
-        var n = 0;
-        for (var y = 0; y < a.Height; y += 4)
-            for (var x = 0; x < a.Width; x += 4)
-            {
-                var (r1, g1, b1) = a.At(x, y);
-                var (r2, g2, b2) = b.At(x, y);
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) differ++;
-                n++;
-            }
-        return differ / (double)n;
-    }
-
-    private static double Brightness(Picture p)
-    {
-        double sum = 0;
-        var n = 0;
-        for (var y = 0; y < p.Height; y += 4)
-            for (var x = 0; x < p.Width; x += 4)
-            {
-                var (r, g, b) = p.At(x, y);
-                sum += (r + g + b) / (3 * 255.0);
-                n++;
-            }
-        return sum / n;
-    }
 }
