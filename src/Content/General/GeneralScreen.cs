@@ -77,6 +77,7 @@ public static class GeneralScreen
         Signals.Build(scene);
         Announcer.Add(scene);
         Results.Build(scene);
+        ExitPanel.Build(scene);
         return scene;
     }
 

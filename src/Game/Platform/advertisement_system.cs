@@ -22,6 +22,12 @@ public static class advertisement_system
     /// <summary>The loaded interstitial, or null when none is held.</summary>
     public static IInterstitialAd? interstitial;
 
+    /// <summary>Brings the ad service up; nothing when it is up already. This build holds no ad network yet.</summary>
+    public static void Initialize() { }
+
+    /// <summary>Asks the ad network for an interstitial, bringing the service up first. This build holds no ad network yet.</summary>
+    public static void LoadInterstitial() => Initialize();
+
     /// <summary>
     /// Shows the held interstitial when there is one and it can be shown; returns without waiting for it
     /// to close. Failures of the ad service reach the caller.
