@@ -149,6 +149,19 @@ public sealed class DesktopRun : IDisposable
         throw new TimeoutException($"The game wrote no screenshot \"{name}\".");
     }
 
+    /// <summary>Takes pictures of the running game until one is ready or <paramref name="seconds"/> have passed; returns the last.</summary>
+    public Picture AwaitScreenshot(string name, Func<Picture, bool> ready, int seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var p = TakeScreenshot(name);
+        while (!ready(p) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(300);
+            p = TakeScreenshot(name);
+        }
+        return p;
+    }
+
     // ------------------------------------------------------------ the mouse, through xdotool (needs DISPLAY)
 
     /// <summary>The game's X window, once it is mapped.</summary>

@@ -13,7 +13,7 @@ namespace Underway.Content.General;
 public static class AlongTheLine
 {
     /// <summary>The clock hangs over the track past the stop marker, where the driver sees it from the stop.</summary>
-    public static readonly Vector3 ClockLocal = new(LineLayout.StopMarker + 15f, 4.75f, 0f);
+    public static readonly Vector3 ClockLocal = new(LineLayout.StopMarker + 15f, 4.75f, 0.3f);
 
     public static void Build(GeneralScene scene)
     {
@@ -55,7 +55,7 @@ public static class AlongTheLine
         var board = new GameObject("station_clock_board", line.Station.transform);
         board.transform.LocalPosition = ClockLocal + new Vector3(0.06f, 0f, 0f);
         var mb = new MeshBuilder(2);
-        mb.Box(Vector3.Zero, new Vector3(0.1f, 0.62f, 3.5f), 0);
+        mb.Box(Vector3.Zero, new Vector3(0.1f, 0.8f, 4.9f), 0);
         mb.Box(new Vector3(0f, 0.9f, 0f), new Vector3(0.06f, 1.2f, 0.06f), 1);
         Render(board, mb.Build("station_clock_board"), Lit("clock_board", new Color(0.04f, 0.04f, 0.05f)),
             Lit("clock_hanger", new Color(0.3f, 0.3f, 0.32f)));
@@ -65,7 +65,7 @@ public static class AlongTheLine
         face.transform.LocalRotation = MathEx.Yaw(90f); // the face (its -z) looks back along the line
         var text = face.AddComponent<TextMesh>();
         text.text = "--:--:-- 00:00";
-        text.characterSize = 0.42f;
+        text.characterSize = 0.55f;
         text.color = new Color(1f, 0.22f, 0.12f);
         text.bold = true;
         var clock = face.AddComponent<time>();
@@ -148,7 +148,7 @@ public static class AlongTheLine
     }
 
     /// <summary>Where the trolley starts, on the depot floor in front of the first road.</summary>
-    private static readonly Vector3 TrolleyFrom = new(3.5f, 0f, -19.5f);
+    private static readonly Vector3 TrolleyFrom = new(-15f, 0f, -5.5f);
 
     private static Transform ParkedCart(GameObject depot, string name, Vector3 at)
     {
