@@ -90,7 +90,11 @@ public static class AlongTheLine
     private static TextMesh SignFace(CarModel m, GameObject car, Frame f, string name)
     {
         var y = (TrainCars.LintelY + TrainCars.RoofY) / 2f;
-        var face = f.Child(car, name, V(m.Length / 2f + 0.07f, y, 0f), Yaw(-90f));
+        var board = f.Child(car, name + "_board", V(m.Length / 2f + 0.065f, y, 0f));
+        var mb = new MeshBuilder();
+        mb.Box(Vector3.Zero, new Vector3(0.03f, 0.36f, 2.3f), 0);
+        Render(board, mb.Build(name + "_board"), Lit("sign_board", new Color(0.03f, 0.03f, 0.035f)));
+        var face = f.Child(car, name, V(m.Length / 2f + 0.085f, y, 0f), Yaw(-90f));
         var text = face.AddComponent<TextMesh>();
         text.text = "";
         text.characterSize = 0.26f;
@@ -147,8 +151,8 @@ public static class AlongTheLine
         snap.secondCar = ParkedCart(depot, "tool_cart_2", TrolleyFrom + new Vector3(1.5f, 0f, -1.4f));
     }
 
-    /// <summary>Where the trolley starts, on the depot floor in front of the first road.</summary>
-    private static readonly Vector3 TrolleyFrom = new(-15f, 0f, -5.5f);
+    /// <summary>Where the trolley starts: on the depot floor, in view between the hangar camera and the first train.</summary>
+    private static readonly Vector3 TrolleyFrom = new(-5.9f, -3.1f, 16.4f);
 
     private static Transform ParkedCart(GameObject depot, string name, Vector3 at)
     {

@@ -54,10 +54,10 @@ public static class DriverDisplay
         var score = Label(speedPanel.gameObject, "score_text", Bottom, V(0, 14), V(190, 26), "0", 20, TextAnchor.MiddleCenter,
             new Color(0.75f, 0.85f, 1f, 1f));
 
-        // The non-stop notice rests past the right edge and slides in to just under the speed panel.
-        var noticeRest = Rect(display, "nonstop_rest", TopRight, V(230, -218), V(420, 60));
-        var noticeShown = Rect(display, "nonstop_shown", TopRight, V(-220, -218), V(420, 60));
-        var notice = Image(display, "nonstop_notice", TopRight, V(230, -218), V(420, 60), new Color(0.55f, 0.1f, 0.1f, 0.9f));
+        // The non-stop notice rests past the right edge and slides in to the middle, under the message panels.
+        var noticeRest = Rect(display, "nonstop_rest", TopRight, V(230, -262), V(420, 60));
+        var noticeShown = Rect(display, "nonstop_shown", Top, V(0, -262), V(420, 60));
+        var notice = Image(display, "nonstop_notice", TopRight, V(230, -262), V(420, 60), new Color(0.55f, 0.1f, 0.1f, 0.9f));
         var noticeText = Label(notice.gameObject, "nonstop_text", Center, Vector2.Zero, V(400, 56), "", 22, TextAnchor.MiddleCenter,
             Color.White, bold: true);
         noticeText.gameObject.AddComponent<TextProcessingComponent>().Id = "nonstop_notice";

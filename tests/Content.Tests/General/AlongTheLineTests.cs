@@ -118,13 +118,18 @@ public class AlongTheLineTests
         Assert.Equal(notice.transform.Position, notice.marker1!.transform.Position);
         var shown = notice.marker2!.WorldRect;
         Assert.True(shown.x >= 0f && shown.x + shown.width <= UISystem.Width);
-        var speed = f.Scene.Display.SpeedText.transform.parent!.gameObject.GetComponent<RectTransform>()!.WorldRect;
-        Assert.True(shown.y + shown.height <= speed.y, "below the speed panel");
+        // Clear of the panels along the right edge and of the message panels at the top.
+        foreach (var panel in new[] { f.Scene.Display.SpeedText.transform.parent!.gameObject, f.Scene.Panel.ControllerBg,
+                     f.Scene.Display.MessageWithPicture, GameObject.Find("signal_display")! })
+            Assert.False(Overlap(shown, panel.GetComponent<RectTransform>()!.WorldRect), panel.name);
         Assert.Equal("No stop at this station", notice.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
         notice.canShow = true;
         f.Step(64 * 5);
         Assert.True(Vector3.Distance(notice.transform.Position, notice.marker2.transform.Position) < 0.01f);
     }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
     [Fact]
     public void TheDepotLightRunFindsItsLampAndTheTrolleyRoundsItsCornerTurningNinetyDegrees()
