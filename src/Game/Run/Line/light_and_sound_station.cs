@@ -22,6 +22,8 @@ public class light_and_sound_station : Component
     public const float TunnelRate = 0.3f;
     /// <summary>Per unit travelled: the straight tunnel's dimming beyond its second stretch.</summary>
     public const float StraightDimRate = 0.5f;
+    /// <summary>Per unit travelled: the turnaround's first stretch, and its two others.</summary>
+    public const float TurnaroundFirstRate = 0.1f, TurnaroundRate = 0.2f;
     /// <summary>Per unit travelled: the station grey and the station sound, up and down.</summary>
     public const float StationRate = 0.05f;
     /// <summary>The station sound rises no higher than this.</summary>
@@ -117,9 +119,9 @@ public class light_and_sound_station : Component
             mainColor = WarmYellow;
             if (canRendering) render.ambientLight = WarmYellow;
         }
-        if (Within(x, oborotFLightOut!, oborotSLightIn!)) Ramp(ref colorShine, 0.1f, b, a);
-        if (Within(x, oborotSLightIn!, oborotSLightOut!)) Ramp(ref colorShine, -0.2f, b, a);
-        if (x >= X(oborotSLightOut!)) Ramp(ref colorShine, 0.2f, b, a);
+        if (Within(x, oborotFLightOut!, oborotSLightIn!)) Ramp(ref colorShine, TurnaroundFirstRate, b, a);
+        if (Within(x, oborotSLightIn!, oborotSLightOut!)) Ramp(ref colorShine, -TurnaroundRate, b, a);
+        if (x >= X(oborotSLightOut!)) Ramp(ref colorShine, TurnaroundRate, b, a);
     }
 
     /// <summary>
