@@ -1,5 +1,6 @@
 using System.Numerics;
 using Underway.Engine;
+using Underway.Game;
 using static Underway.Engine.Ui;
 
 namespace Underway.Content.General;
@@ -14,6 +15,10 @@ public sealed class DriverDisplayContent
     public required Text ScoreText { get; init; }
     public required Image OverspeedLamp { get; init; }
     public required GameObject NonStopNotice { get; init; }
+    /// <summary>Where the notice rests, past the right edge.</summary>
+    public required RectTransform NoticeRest { get; init; }
+    /// <summary>Where the notice stands while it is shown.</summary>
+    public required RectTransform NoticeShown { get; init; }
     public required GameObject MessageWithInfo { get; init; }
     public required GameObject MessageWithPicture { get; init; }
 }
@@ -26,14 +31,18 @@ public sealed class DriverDisplayContent
 /// </summary>
 public static class DriverDisplay
 {
+    /// <summary>At least as wide as the longest "line. next station: name" text.</summary>
+    public const float InfoLineWidth = 900f;
+
     public static DriverDisplayContent Build(GameObject display, GameObject messages)
     {
         var plate = CabPanel.Plate;
 
         var lineBg = Image(display, "line_bg", Top, V(0, -18), V(1280, 36), new Color(0.03f, 0.05f, 0.12f, 0.9f));
         lineBg.gameObject.AddComponent<AudioSource>();
-        var info = Label(lineBg.gameObject, "info_line", Left, V(640, 0), V(1200, 34), "", 22, TextAnchor.MiddleLeft,
-            new Color(1f, 0.86f, 0.35f, 1f));
+        // The line starts just past the right edge and pauses (centred, showing the clock) once it is out at the left.
+        var info = Label(lineBg.gameObject, "info_line", Left, V(1280 + InfoLineWidth / 2, 0), V(InfoLineWidth, 34), "", 22,
+            TextAnchor.MiddleCenter, new Color(1f, 0.86f, 0.35f, 1f));
         info.wrap = false;
 
         var speedPanel = Image(display, "speed_panel", TopRight, V(-110, -110), V(200, 140), plate);
@@ -45,8 +54,13 @@ public static class DriverDisplay
         var score = Label(speedPanel.gameObject, "score_text", Bottom, V(0, 14), V(190, 26), "0", 20, TextAnchor.MiddleCenter,
             new Color(0.75f, 0.85f, 1f, 1f));
 
-        var notice = Image(display, "nonstop_notice", TopRight, V(230, -200), V(420, 60), new Color(0.55f, 0.1f, 0.1f, 0.9f));
-        Label(notice.gameObject, "nonstop_text", Center, Vector2.Zero, V(400, 56), "", 22, TextAnchor.MiddleCenter, Color.White, bold: true);
+        // The non-stop notice rests past the right edge and slides in to the middle, under the message panels.
+        var noticeRest = Rect(display, "nonstop_rest", TopRight, V(230, -262), V(420, 60));
+        var noticeShown = Rect(display, "nonstop_shown", Top, V(0, -262), V(420, 60));
+        var notice = Image(display, "nonstop_notice", TopRight, V(230, -262), V(420, 60), new Color(0.55f, 0.1f, 0.1f, 0.9f));
+        var noticeText = Label(notice.gameObject, "nonstop_text", Center, Vector2.Zero, V(400, 56), "", 22, TextAnchor.MiddleCenter,
+            Color.White, bold: true);
+        noticeText.gameObject.AddComponent<TextProcessingComponent>().Id = "nonstop_notice";
 
         // Text messages: icon and line, on a black panel that fades in.
         var msg = Image(messages, "message_info", Top, V(0, -110), V(680, 60), new Color(0f, 0f, 0f, 0f));
@@ -63,7 +77,7 @@ public static class DriverDisplay
         return new DriverDisplayContent
         {
             Display = display, LineBg = lineBg.gameObject, InfoLine = info, SpeedText = speed, LimitText = limit,
-            ScoreText = score, OverspeedLamp = lamp, NonStopNotice = notice.gameObject,
+            ScoreText = score, OverspeedLamp = lamp, NonStopNotice = notice.gameObject, NoticeRest = noticeRest, NoticeShown = noticeShown,
             MessageWithInfo = msg.gameObject, MessageWithPicture = pic.gameObject,
         };
     }

@@ -78,6 +78,7 @@ public static class GeneralScreen
         Announcer.Add(scene);
         Results.Build(scene);
         ExitPanel.Build(scene);
+        AlongTheLine.Build(scene);
         return scene;
     }
 

@@ -40,6 +40,11 @@ public static class LineLayout
     /// <summary>Before the stop window, so line 5's stop switch is settled before a stop can begin.</summary>
     public const float StartPositionStation = -25f;
     public const float StartStationMarker = 16f;
+    /// <summary>
+    /// The station lighting starts soon after the cab enters, yet past the front of any model standing at the
+    /// start of the line, so the launch's ambient light holds until the train moves.
+    /// </summary>
+    public const float StationLightIn = -50f;
     public const float StopMarker = 57f;
     public const float PlatformHalf = 70f;
     public const float PlatformEdgeZ = -1.6f, PlatformBackZ = -9f, TrackWallZ = 2.6f;
@@ -280,7 +285,7 @@ public static class LinePieces
         Marker(go, markers, "station_end", V(LineLayout.StationExit, 0, 0));
         Marker(go, markers, "start_station_marker", V(LineLayout.StartStationMarker, 0, 0));
         Marker(go, markers, "stop_marker", V(LineLayout.StopMarker, 0, 0));
-        Marker(go, markers, "in_point", V(LineLayout.StationZoneStart, 0, 0));
+        Marker(go, markers, "in_point", V(LineLayout.StationLightIn, 0, 0));
         Marker(go, markers, "out_point", V(LineLayout.StationExit, 0, 0));
         return go;
     }

@@ -74,6 +74,8 @@ public static class TrainCars
     public const float Width = 2.7f;
     public const float FloorY = 1.15f;
     public const float RoofY = 3.5f;
+    /// <summary>The top of the windows and the windscreen; the cab front's mask runs from here to the roof.</summary>
+    public const float LintelY = 3.0f;
     /// <summary>The driver's eye above the rail, in the cab.</summary>
     public const float EyeY = 2.45f;
 
@@ -87,13 +89,20 @@ public static class TrainCars
         return list;
     }
 
+    /// <summary>The head car's authored frame: canonical +x is its cab, leading once mounted.</summary>
+    public static Frame HeadFrame(CarModel m) => new(Quaternion.Inverse(m.Row.HeadCarRotation), Lowered(m));
+
+    /// <summary>The second car's authored frame: canonical +x is its cab, trailing once mounted.</summary>
+    public static Frame SecondFrame(CarModel m) => new(Quaternion.Inverse(m.Row.SecondCarRotation) * Turn180, Lowered(m));
+
+    /// <summary>The mesh is lowered by what the mount and the car's own lift raise it, so the wheels meet the rail.</summary>
+    private static Vector3 Lowered(CarModel m) => new(0, m.MountHeight - 0.21f - m.Row.HeadCarPosition.Y, 0);
+
     private static BuiltModel Build(CarModel m, GameObject depot)
     {
         // The head car's cab leads along +x once mounted; the second car's cab trails.
-        // The mesh is lowered by what the mount and the car's own lift raise it, so the wheels meet the rail.
-        var lowered = new Vector3(0, m.MountHeight - 0.21f - m.Row.HeadCarPosition.Y, 0);
-        var headFrame = new Frame(Quaternion.Inverse(m.Row.HeadCarRotation), lowered);
-        var secondFrame = new Frame(Quaternion.Inverse(m.Row.SecondCarRotation) * Turn180, lowered);
+        var headFrame = HeadFrame(m);
+        var secondFrame = SecondFrame(m);
 
         var head = new GameObject(m.Root, depot.transform);
         Render(head, CarBody(m, headFrame), CarMaterials(m));
@@ -200,7 +209,7 @@ public static class TrainCars
     {
         var mb = new MeshBuilder(16);
         float h = m.Length / 2f, w = Width / 2f;
-        const float sill = 1.95f, lintel = 3.0f, bottom = 0.95f;
+        const float sill = 1.95f, lintel = LintelY, bottom = 0.95f;
 
         // Side walls: panel below the windows, band above, glazing between, a livery stripe outside.
         foreach (var s in new[] { -1f, 1f })

@@ -42,6 +42,9 @@ public sealed class LineRig : IDisposable
             var canvas = Ui.Canvas("display");
             var label = Ui.Label(canvas, "info_line", Ui.Center, Vector2.Zero, new Vector2(600, 40), "");
             Info = label.gameObject.AddComponent<information_bar>();
+            // The clock the line shows when it pauses; it does not run here.
+            Info.timeScript = new GameObject("clock").AddComponent<time>();
+            Info.timeScript.enabled = false;
             // The neighbours whose switches the line assembly works are only read here, not run.
             Light = new GameObject("light").AddComponent<light_and_sound_station>();
             Light.enabled = false;

@@ -8,7 +8,9 @@ public sealed class MemoryLog : ILog
     public IEnumerable<string> Infos => lines.Where(l => l.Level == "info").Select(l => l.Text);
     public IEnumerable<string> Warnings => lines.Where(l => l.Level == "warning").Select(l => l.Text);
     public IEnumerable<string> Errors => lines.Where(l => l.Level == "error").Select(l => l.Text);
-    public void Info(string message) { lock (lines) lines.Add(("info", message)); }
+    /// <summary>Set false to drop information lines, as a log at warning level would.</summary>
+    public bool InfoEnabled { get; set; } = true;
+    public void Info(string message) { if (!InfoEnabled) return; lock (lines) lines.Add(("info", message)); }
     public void Warning(string message) { lock (lines) lines.Add(("warning", message)); }
     public void Error(string message) { lock (lines) lines.Add(("error", message)); }
     public void Clear() { lock (lines) lines.Clear(); }

@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>
+/// Carries its object along an arc from <see cref="sunrise"/> to <see cref="sunset"/> in
+/// <see cref="journeyTime"/> seconds of game time, about a centre one unit short of the midpoint in z,
+/// and rests at the end; each frame it logs the four vectors it uses. A journey time at or below 0
+/// arrives at once.
+///
+/// Content gives: the two ends.
+/// </summary>
+#pragma warning disable CS8981 // the game's own lower-case name
+public sealed class test : Component
+{
+    public Transform? sunrise, sunset;
+    public float journeyTime = 1f;
+    public float startTime;
+
+    protected override void Start() => startTime = Time.time;
+
+    protected override void Update()
+    {
+        var from = sunrise!.Position;
+        var to = sunset!.Position;
+        var mid = (from + to) * 0.5f;
+        var centre = mid - new Vector3(0f, 0f, 1f);
+        var rise = from - centre;
+        var set = to - centre;
+        var log = world.Services.Log;
+        if (log.InfoEnabled)
+        {
+            log.Info(Text(mid));
+            log.Info(Text(centre));
+            log.Info(Text(rise));
+            log.Info(Text(set));
+        }
+        var f = journeyTime > 0f ? (Time.time - startTime) / journeyTime : 1f;
+        transform.Position = MathEx.Slerp(rise, set, f) + centre;
+    }
+
+    private static string Text(Vector3 v) => string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);
+}
