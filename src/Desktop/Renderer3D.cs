@@ -14,8 +14,9 @@ namespace Underway.Desktop;
 /// Draws what every switched-on camera sees, lowest depth first, with MonoGame's built-in effects.
 /// The game's world is left-handed with y up; the view mirrors z once, so MonoGame's right-handed
 /// projection sees it the right way round (culling is off: winding flips with the mirror).
+/// Reflections (cube maps rendered on request, reflective materials) are in Renderer3D.Reflections.cs.
 /// </summary>
-public sealed class Renderer3D : IDisposable
+public sealed partial class Renderer3D : IDisposable
 {
     private static readonly Matrix MirrorZ = Matrix.CreateScale(1f, 1f, -1f);
 
@@ -62,12 +63,14 @@ public sealed class Renderer3D : IDisposable
         renderers.Clear();
         lights.Clear();
         textMeshes.Clear();
+        probes.Clear();
         foreach (var root in world.AllRoots()) Gather(root);
         foreach (var t in textMeshes)
         {
             try { texts.Get(t); }
             catch (Exception e) when (e is not OutOfMemoryException) { DrawFailures.Report(log, e, $"lettering the 3D text of \"{t.gameObject.name}\""); }
         }
+        RenderCubes(world.Render);
     }
 
     private void Gather(GameObject go)
@@ -83,6 +86,7 @@ public sealed class Renderer3D : IDisposable
                 case Camera cam: cameras.Add(cam); break;
                 case ELight l when l.intensity > 0f: lights.Add(l); break;
                 case TextMesh t when t.text.Length > 0: textMeshes.Add(t); break;
+                case ReflectionProbe p: probes.Add(p); break;
             }
         }
         foreach (var child in go.transform.Children) Gather(child.gameObject);
@@ -90,9 +94,19 @@ public sealed class Renderer3D : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        if (cameras.Count == 0) return;
-        var order = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.depth).ThenBy(x => x.i).Select(x => x.c).ToArray();
-        foreach (var cam in order) DrawCamera(world.Render, cam, width, height);
+        // Lowest depth first, in gathering order among equals (a stable insertion sort: a handful of cameras).
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].depth > c.depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
+        foreach (var cam in cameras) DrawCamera(world.Render, cam, width, height);
     }
 
     private void DrawCamera(RenderSettings settings, Camera cam, int width, int height)
@@ -126,7 +140,12 @@ public sealed class Renderer3D : IDisposable
         var fov = MathHelper.ToRadians(Math.Clamp(cam.fieldOfView, 1f, 179f));
         var projection = Matrix.CreatePerspectiveFieldOfView(fov, vp.AspectRatio, near, far);
         var eye = cam.transform.Position;
+        DrawView(settings, view, projection, eye, withSeeThrough: true);
+    }
 
+    /// <summary>Everything gathered, as seen through one view into the current target and viewport.</summary>
+    private void DrawView(RenderSettings settings, Matrix view, Matrix projection, NVec3 eye, bool withSeeThrough)
+    {
         device.RasterizerState = noCull;
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
@@ -142,6 +161,7 @@ public sealed class Renderer3D : IDisposable
             }
         }
 
+        if (!withSeeThrough) return;
         foreach (var t in textMeshes)
         {
             var tm = t;
@@ -182,6 +202,7 @@ public sealed class Renderer3D : IDisposable
             var sub = s;
             if (mat.shader.Kind == ShaderKind.Transparent || mat.color.a < 0.999f)
             {
+                if (drawingCube) continue;
                 blended.Add((NVec3.DistanceSquared(eye, center), () => DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box)));
                 continue;
             }
@@ -219,7 +240,11 @@ public sealed class Renderer3D : IDisposable
         var color = mat.color;
         var main = mat.mainTexture;
         Effect effect;
-        if (kind == ShaderKind.LightMapped && mat.GetTexture("_LightMap") is { } lightMap)
+        if (mat.Reflectivity > 0f && EnvironmentFor(settings, mat, box) is { } cube)
+        {
+            effect = ReflectiveEffect(settings, mat, cube, worldM, view, projection, box);
+        }
+        else if (kind == ShaderKind.LightMapped && mat.GetTexture("_LightMap") is { } lightMap)
         {
             dual.World = worldM;
             dual.View = view;
@@ -387,6 +412,7 @@ public sealed class Renderer3D : IDisposable
     {
         basic.Dispose();
         dual.Dispose();
+        DisposeReflections();
         meshes.Dispose();
         texts.Dispose();
         noCull.Dispose();

@@ -297,6 +297,7 @@ public static class GeneralScreen
         DoorAnimations.Add(scene);
         StationStop.Build(scene);
         Signals.Build(scene);
+        Views.Build(scene);
         Results.Build(scene);
         return scene;
     }
