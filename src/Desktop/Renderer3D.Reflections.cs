@@ -151,7 +151,8 @@ public sealed partial class Renderer3D
         env.EnvironmentMap = (TextureCube)cube;
         env.EnvironmentMapAmount = Math.Clamp(mat.Reflectivity, 0f, 1f);
         env.EnvironmentMapSpecular = Vector3.Zero;
-        env.FresnelFactor = 1f;
+        // Strongest at grazing angles, as on glass and polished paint.
+        env.FresnelFactor = 1.5f;
         env.DiffuseColor = ToXna.Rgb(mat.color);
         env.Alpha = Math.Clamp(mat.color.a, 0f, 1f);
         env.EmissiveColor = mat.EmissionOn ? ToXna.Rgb(mat.EmissionColor) : Vector3.Zero;

@@ -36,6 +36,37 @@ public sealed class Picture
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>The share of pixels (every 4th in each direction) whose colour differs clearly between two pictures.</summary>
+    public static double Difference(Picture a, Picture b)
+    {
+        var differ = 0;
+        var n = 0;
+        for (var y = 0; y < a.Height; y += 4)
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                var (r1, g1, b1) = a.At(x, y);
+                var (r2, g2, b2) = b.At(x, y);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) differ++;
+                n++;
+            }
+        return differ / (double)n;
+    }
+
+    /// <summary>Mean brightness, 0 to 1, of the pixels (every 4th in each direction) inside the given box, or the whole picture.</summary>
+    public double Brightness(int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = y0; y < Math.Min(y1, Height); y += 4)
+            for (var x = x0; x < Math.Min(x1, Width); x += 4)
+            {
+                var (r, g, b) = At(x, y);
+                sum += (r + g + b) / (3 * 255.0);
+                n++;
+            }
+        return n == 0 ? 0 : sum / n;
+    }
+
     public int DistinctColours(int limit = 1000)
     {
         var seen = new HashSet<int>();
@@ -100,6 +131,20 @@ public sealed class DesktopRun : IDisposable
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        return Launch(dataDir, frames, screen, extra);
+    }
+
+    /// <summary>As <see cref="Start"/>, with the preference store holding <paramref name="prefs"/> from the first frame.</summary>
+    public static DesktopRun StartWithPrefs(IReadOnlyDictionary<string, int> prefs, int frames = 300, string? screen = null)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), System.Text.Json.JsonSerializer.Serialize(prefs));
+        return Launch(dataDir, frames, screen, []);
+    }
+
+    private static DesktopRun Launch(string dataDir, int frames, string? screen, string[] extra)
+    {
         var shot = Path.Combine(dataDir, "screenshot.png");
         var args = new List<string> { Executable, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot,
             "--screenshot-request", Path.Combine(dataDir, ShotRequestName) };

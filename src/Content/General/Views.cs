@@ -28,7 +28,7 @@ public static class Views
 
     // How much of its cube map each kind of surface shows.
     public const float BodyReflectivity = 0.22f;
-    public const float GlassReflectivity = 0.45f;
+    public const float GlassReflectivity = 0.2f;
     public const float FloorReflectivity = 0.25f;
 
     /// <summary>Where the probe rides, from the train root: over the head car, at the height of the windows.</summary>
@@ -97,10 +97,10 @@ public static class Views
         return r;
     }
 
-    /// <summary>The camera-setup button at the top right: a camera picture, or "Done" while the slider is open.</summary>
+    /// <summary>The camera-setup button beside the view buttons: a camera picture, or "Done" while the slider is open.</summary>
     private static (Button Button, Text Label, Image Picture) SetupButton(GameObject group)
     {
-        var button = Button(group, "camera_setup_button", TopRight, V(-70, -80), V(100, 52), "", CabPanel.Plate, 20, CabPanel.Caption);
+        var button = Button(group, "camera_setup_button", TopLeft, V(525, -80), V(100, 52), "", CabPanel.Plate, 20, CabPanel.Caption);
         var label = button.transform.GetChild(0).gameObject.GetComponent<Text>()!;
         label.text = "Done";
         label.gameObject.AddComponent<TextProcessingComponent>().Id = SetupDoneId;
@@ -134,7 +134,7 @@ public static class Views
     /// <summary>The sideways slider under the setup button: 0 to 2, the camera's own place at 1.</summary>
     private static GameObject SetupSlider(GameObject group)
     {
-        var track = Image(group, "camera_slider", TopRight, V(-170, -140), V(300, 26), CabPanel.Plate);
+        var track = Image(group, "camera_slider", TopLeft, V(575, -140), V(300, 26), CabPanel.Plate);
         var fill = Image(track.gameObject, "camera_slider_fill", Left, V(0, 0), V(0, 10), new Color(0.3f, 0.75f, 1f, 1f));
         fill.raycastTarget = false;
         var handle = Image(track.gameObject, "camera_slider_handle", Center, Vector2.Zero, V(18, 30), CabPanel.Caption);
