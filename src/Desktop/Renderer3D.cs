@@ -32,7 +32,11 @@ public sealed partial class Renderer3D : IDisposable
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<ELight> lights = new();
     private readonly List<TextMesh> textMeshes = new();
-    private readonly List<(float Distance, Action Draw)> blended = new();
+    /// <summary>A see-through submesh or a 3D text, drawn after the opaque ones, farthest first.</summary>
+    private readonly record struct SeeThrough(float Distance, GpuMesh? Gpu, int Sub, Material? Mat, Matrix World, Bounds Box, TextMesh? Text);
+
+    private readonly List<SeeThrough> blended = new();
+    private static readonly Comparison<SeeThrough> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly BoundingFrustum frustum = new(Matrix.Identity);
     private readonly DirectionalLight[] lightSlots;
     private readonly VertexPositionTexture[] quad = new VertexPositionTexture[4];
@@ -163,18 +167,20 @@ public sealed partial class Renderer3D : IDisposable
 
         if (!withSeeThrough) return;
         foreach (var t in textMeshes)
-        {
-            var tm = t;
-            blended.Add((NVec3.DistanceSquared(eye, t.transform.Position), () => DrawTextMesh(tm, view, projection, settings)));
-        }
+            blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, t.transform.Position), null, 0, null, default, default, t));
 
         if (blended.Count > 0)
         {
             device.BlendState = BlendState.AlphaBlend;
             device.DepthStencilState = DepthStencilState.DepthRead;
-            foreach (var b in blended.OrderByDescending(b => b.Distance))
+            blended.Sort(FarthestFirst);
+            foreach (var b in blended)
             {
-                try { b.Draw(); }
+                try
+                {
+                    if (b.Text != null) DrawTextMesh(b.Text, view, projection, settings);
+                    else DrawSubmesh(settings, b.Gpu!, b.Sub, b.Mat!, b.World, view, projection, b.Box);
+                }
                 catch (Exception e) when (e is not OutOfMemoryException) { DrawFailures.Report(log, e, "drawing a see-through object"); }
             }
             device.BlendState = BlendState.Opaque;
@@ -203,7 +209,7 @@ public sealed partial class Renderer3D : IDisposable
             if (mat.shader.Kind == ShaderKind.Transparent || mat.color.a < 0.999f)
             {
                 if (drawingCube) continue;
-                blended.Add((NVec3.DistanceSquared(eye, center), () => DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box)));
+                blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, center), gpu, sub, mat, worldM, box, null));
                 continue;
             }
             DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box);
