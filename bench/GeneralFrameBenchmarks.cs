@@ -7,7 +7,7 @@ using Underway.Game;
 namespace Underway.Bench;
 
 /// <summary>
-/// One frame of the driving screen "general" during a run: the "81-717" train at full traction on a
+/// One frame of the driving screen "general" during a run: the default model's train at full traction on a
 /// line, with the line assembly, the motion model, the displayed speed, the rules and the panels live.
 /// Each iteration runs 8,192 frames (128 s of game time) from wherever the last one stopped; a run that
 /// has reached its turnaround is started again before the next iteration.

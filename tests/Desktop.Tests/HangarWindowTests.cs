@@ -27,10 +27,10 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
         }
         static bool Settled(Picture p, Picture? before) => before != null && Difference(p, before) < 0.01;
 
-        var start = Await("hangar-81-717", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
-        game.ClickCanvas(window, 1190, 380, 0);           // the next arrow: "81-760"
-        game.ClickCanvas(window, 1190, 380, 500);         // and once more: "R143"; the camera glides to it
-        var hangar = Await("hangar-R143", (p, b) => Difference(start, p) > 0.2 && Settled(p, b));
+        var start = Await("hangar-" + Underway.Game.TrainModels.M81_717, (p, b) => p.DistinctColours() > 50 && Settled(p, b));
+        game.ClickCanvas(window, 1190, 380, 0);           // the next arrow: M81_760
+        game.ClickCanvas(window, 1190, 380, 500);         // and once more: R143; the camera glides to it
+        var hangar = Await("hangar-" + Underway.Game.TrainModels.R143, (p, b) => Difference(start, p) > 0.2 && Settled(p, b));
 
         game.ClickCanvas(window, 640, 62, 500);           // choose line: the panel fades open
         var panel = Await("line-panel", (p, b) => Brightness(p) < Brightness(hangar) * 0.8 && Settled(p, b));

@@ -18,8 +18,8 @@ public static class DoorAnimations
     {
         foreach (var m in scene.Models)
         {
-            AddDoors(m.LeftDoors, m.Model.HeadMountTurn, +1f);
-            AddDoors(m.RightDoors, m.Model.HeadMountTurn, -1f);
+            AddDoors(m.LeftDoors, m.Model.Row.HeadCarRotation, +1f);
+            AddDoors(m.RightDoors, m.Model.Row.HeadCarRotation, -1f);
         }
         AddHorn(scene.Panel.HornButton);
     }
@@ -32,9 +32,9 @@ public static class DoorAnimations
         var outward = shut + Vector3.Transform(new Vector3(0f, 0f, side * StepOut), toCar);
         var open = outward + Vector3.Transform(new Vector3(-Slide, 0f, 0f), toCar);
         var anim = doors.AddComponent<Animator>();
-        anim.AddState(new AnimationClip(CabModelParts.DoorsOpenState,
+        anim.AddState(new AnimationClip(TrainModel.DoorsOpenState,
             (0f, shut), (StepTime, outward), (StepTime + SlideTime, open)));
-        anim.AddState(new AnimationClip(CabModelParts.DoorsCloseState,
+        anim.AddState(new AnimationClip(TrainModel.DoorsCloseState,
             (0f, open), (SlideTime, outward), (SlideTime + StepTime, shut)));
     }
 

@@ -10,7 +10,7 @@ public sealed record HangarModel(string Id, GameObject Head, GameObject Second, 
 /// <summary>What the hangar takes from the rest of the driving screen.</summary>
 public sealed class HangarLinks
 {
-    /// <summary>The object holding the twelve cars as its children 0-11, head car first, R143 first.</summary>
+    /// <summary>The object holding the twelve cars as its children 0-11, head car first, in the model table's depot order.</summary>
     public required GameObject Depot;
     /// <summary>The six models in the depot's order.</summary>
     public required IReadOnlyList<HangarModel> Models;
@@ -44,12 +44,6 @@ public static class Hangar
 
     public const float HallRadius = 64f;
 
-    /// <summary>Carousel order of the models, as their viewpoints are.</summary>
-    private static readonly string[] CarouselOrder = { "81-717", "81-760", "R143", "81-720", "81-707", "81-717.6" };
-
-    /// <summary>The carousel's viewpoints: each train stands where its viewpoint frames it.</summary>
-    private static IReadOnlyList<(Vector3 Position, float Yaw)> Viewpoints => trains_rotator.Viewpoints;
-
     /// <summary>How far ahead of its viewpoint a train's front stands, and how far to the side.</summary>
     private const float FrontAhead = 8.5f;
     private const float FrontAside = -0.6f;
@@ -63,8 +57,8 @@ public static class Hangar
         Models = scene.Models.Select(m => new HangarModel(m.Model.Id, m.Head, m.Second, m.CabCamera, m.SalonCamera)).ToList(),
         TrainRoot = scene.TrainRoot,
         Interface = scene.HangarUi,
-        MainCamera = scene.Hangar.mainCamera,
-        DirectLight = scene.Hangar.directLight,
+        MainCamera = scene.HangarCamera,
+        DirectLight = scene.HallLight,
         CabPanel = scene.Cab,
         StationLight = scene.StationLight,
     });
@@ -108,8 +102,9 @@ public static class Hangar
             camera.farClipPlane = 400f;
             camera.backgroundColor = new Color(0.05f, 0.055f, 0.06f);
         }
-        cameraObj.transform.Position = Viewpoints[0].Position;
-        cameraObj.transform.Rotation = MathEx.Yaw(Viewpoints[0].Yaw);
+        var first = TrainModels.Row(TrainModels.Default);
+        cameraObj.transform.Position = first.Viewpoint;
+        cameraObj.transform.Rotation = MathEx.Yaw(first.ViewpointYaw);
 
         var ui = HangarUi.Build(links.Interface, HangarSounds.Click, HangarSounds.Ambience);
         var control = ui.Control;
@@ -129,12 +124,12 @@ public static class Hangar
         }
         GameObject? Cab(string id) => links.Models.FirstOrDefault(m => m.Id == id)?.CabCamera;
         GameObject? Salon(string id) => links.Models.FirstOrDefault(m => m.Id == id)?.SalonCamera;
-        control.cabCam717 = Cab("81-717"); control.salonCam717 = Salon("81-717");
-        control.cabCam143 = Cab("R143"); control.salonCam143 = Salon("R143");
-        control.cabCam760 = Cab("81-760"); control.salonCam760 = Salon("81-760");
-        control.cabCam720 = Cab("81-720"); control.salonCam720 = Salon("81-720");
-        control.cabCam707 = Cab("81-707"); control.salonCam707 = Salon("81-707");
-        control.cabCam8p6 = Cab("81-717.6"); control.salonCam8p6 = Salon("81-717.6");
+        control.cabCam717 = Cab(TrainModels.M81_717); control.salonCam717 = Salon(TrainModels.M81_717);
+        control.cabCam143 = Cab(TrainModels.R143); control.salonCam143 = Salon(TrainModels.R143);
+        control.cabCam760 = Cab(TrainModels.M81_760); control.salonCam760 = Salon(TrainModels.M81_760);
+        control.cabCam720 = Cab(TrainModels.M81_720); control.salonCam720 = Salon(TrainModels.M81_720);
+        control.cabCam707 = Cab(TrainModels.M81_707); control.salonCam707 = Salon(TrainModels.M81_707);
+        control.cabCam8p6 = Cab(TrainModels.M81_717_6); control.salonCam8p6 = Salon(TrainModels.M81_717_6);
 
         EnsureMounts(links.TrainRoot);
 
@@ -178,7 +173,7 @@ public static class Hangar
             new GameObject("start_position_head_car", trainRoot.transform);
         if (trainRoot.transform.FindDeep("start_position_car") == null)
             new GameObject("start_position_car", trainRoot.transform);
-        while (trainRoot.transform.childCount < 3) new GameObject("front_reference", trainRoot.transform);
+        while (trainRoot.transform.childCount <= Control_angar.TrainFrontChild) new GameObject("front_reference", trainRoot.transform);
     }
 
     /// <summary>
@@ -187,10 +182,9 @@ public static class Hangar
     /// </summary>
     private static (Vector3 Front, Vector3 Heading) StandTrain(HangarModel model)
     {
-        var entry = Array.IndexOf(CarouselOrder, model.Id);
-        if (entry < 0 || !Control_angar.TryGetMountedPoses(model.Id, out var head, out var second))
-            throw new ArgumentException($"No viewpoint or mount for the model \"{model.Id}\".");
-        var (eye, yaw) = Viewpoints[entry];
+        var row = TrainModels.Of(model.Id) ?? throw new ArgumentException($"No viewpoint or mount for the model \"{model.Id}\".");
+        var (head, second) = (row.HeadOnTrain, row.SecondOnTrain);
+        var (eye, yaw) = (row.Viewpoint, row.ViewpointYaw);
         var look = Vector3.Transform(Vector3.UnitZ, MathEx.Yaw(yaw));
         var side = Vector3.Transform(Vector3.UnitX, MathEx.Yaw(yaw));
         var heading = Vector3.Transform(-look, MathEx.Yaw(SideTurn));

@@ -19,7 +19,7 @@ public sealed class HangarInterface
 /// <summary>
 /// The hangar interface: one canvas whose root carries the hangar controller and whose children, by index,
 /// are the hangar's controls (0-8), the run's display groups (9, 22, 23) and spare groups between.
-/// Shows entry 0 of the carousel ("81-717") until the first arrow press, the only state the rest of the
+/// Shows entry 0 of the carousel (the default model) until the first arrow press, the only state the rest of the
 /// game can assume then.
 /// </summary>
 public static class HangarUi
@@ -46,17 +46,17 @@ public static class HangarUi
     /// </summary>
     public static HangarInterface Build(GameObject root, AudioClip click, AudioClip ambience)
     {
-        if (root.transform.childCount < 24)
-            throw new ArgumentException($"The hangar interface needs 24 children; \"{root.name}\" has {root.transform.childCount}.");
+        if (root.transform.childCount < HangarUiChildren.Count)
+            throw new ArgumentException($"The hangar interface needs {HangarUiChildren.Count} children; \"{root.name}\" has {root.transform.childCount}.");
         var source = root.GetComponent<AudioSource>() ?? root.AddComponent<AudioSource>();
         source.clip = ambience;
         source.loop = true;
         source.playOnAwake = true;
         source.volume = 0.617f;
 
-        var g = new GameObject[24];
-        for (var i = 0; i < 24; i++) g[i] = root.transform.GetChild(i).gameObject;
-        for (var i = 0; i <= 8; i++)
+        var g = new GameObject[HangarUiChildren.Count];
+        for (var i = 0; i < HangarUiChildren.Count; i++) g[i] = root.transform.GetChild(i).gameObject;
+        for (var i = 0; i <= HangarUiChildren.LastHangarControl; i++)
         {
             var fresh = Ui.Stretch(root, "angar_" + i).gameObject;
             GameObject.Destroy(g[i]);
@@ -64,20 +64,21 @@ public static class HangarUi
             g[i] = fresh;
         }
 
-        // 0: the carousel. The orbit area lies first, under everything else that takes the pointer.
+        // 0: the carousel, showing its first entry. The orbit area lies first, under everything else that takes the pointer.
+        var shown = TrainModels.Carousel[0];
         var orbit = Ui.Image(g[0], "scroll_viewPort", Ui.Center, new Vector2(0, 20), new Vector2(1280, 440), Color.Clear);
         orbit.gameObject.AddComponent<scroll_port>();
         var namePlate = Ui.Image(g[0], "name_plate", Ui.Top, new Vector2(0, -62), new Vector2(520, 96), Plate);
         namePlate.raycastTarget = false;
         var name = Ui.Label(namePlate.gameObject, "name_train", Ui.Center, new Vector2(0, 16), new Vector2(500, 48),
-            "81-717(M)/L20", 36, TextAnchor.MiddleCenter, Ink, bold: true);
+            shown.DisplayName, 36, TextAnchor.MiddleCenter, Ink, bold: true);
         var speedCaption = Ui.Label(namePlate.gameObject, "max_spd_caption", Ui.Center, new Vector2(-62, -24), new Vector2(130, 30),
             "top speed", 20, TextAnchor.MiddleRight, new Color(0.7f, 0.75f, 0.8f));
         speedCaption.raycastTarget = false;
         var speed = Ui.Label(namePlate.gameObject, "max_spd", Ui.Center, new Vector2(70, -24), new Vector2(130, 30),
-            "90 km/h", 24, TextAnchor.MiddleLeft, Accent, bold: true);
-        var next = Arrow(g[0], "next_btn", true, "81-760");
-        var prev = Arrow(g[0], "prev_btn", false, "81-717");
+            shown.TopSpeedText, 24, TextAnchor.MiddleLeft, Accent, bold: true);
+        var next = Arrow(g[0], "next_btn", true, TrainModels.Carousel[1].Id);
+        var prev = Arrow(g[0], "prev_btn", false, shown.Id);
         prev.SetActive(false);
 
         // 1: the select button, which opens the line panel.
@@ -95,20 +96,20 @@ public static class HangarUi
         rating.preserveAspect = true;
 
         // 3 and 4: the preview buttons, each showing its picture of the model shown.
-        var (cabButton, cabImage) = PreviewButton(g[3], "cab_cam", new Vector2(40, 40), "CAB");
-        var (salonButton, salonImage) = PreviewButton(g[4], "salon_cam", new Vector2(250, 40), "SALON");
+        var (cabButton, cabImage) = PreviewButton(g[HangarUiChildren.CabPreviewButton], "cab_cam", new Vector2(40, 40), "CAB");
+        var (salonButton, salonImage) = PreviewButton(g[HangarUiChildren.SalonPreviewButton], "salon_cam", new Vector2(250, 40), "SALON");
 
         // 5 and 6: the ways back from the previews.
         // Each covers the orbit area above the preview buttons, so a look-about drag in a preview does not turn the depot too.
-        var cabBack = PreviewBack(g[5], "cabToAngar");
-        var salonBack = PreviewBack(g[6], "salonToAngar");
-        g[5].SetActive(false);
-        g[6].SetActive(false);
+        var cabBack = PreviewBack(g[HangarUiChildren.CabPreviewBack], "cabToAngar");
+        var salonBack = PreviewBack(g[HangarUiChildren.SalonPreviewBack], "salonToAngar");
+        g[HangarUiChildren.CabPreviewBack].SetActive(false);
+        g[HangarUiChildren.SalonPreviewBack].SetActive(false);
 
         // 7: the line panel. Its own image is the backdrop; entries and buttons sit above it.
-        var backdrop = g[7].AddComponent<Image>();
+        var backdrop = g[HangarUiChildren.LinePanel].AddComponent<Image>();
         backdrop.color = new Color(0f, 0f, 0f, 0f);
-        var scroll = Ui.Stretch(g[7], "line_scroll").gameObject;
+        var scroll = Ui.Stretch(g[HangarUiChildren.LinePanel], "line_scroll").gameObject;
         var viewport = Ui.Rect(scroll, "viewport", Ui.Center, new Vector2(0, 40), new Vector2(560, 480)).gameObject;
         var content = Ui.Stretch(viewport, "content").gameObject;
         var heading = Ui.Label(content, "heading", Ui.Top, new Vector2(0, -30), new Vector2(560, 50), "CHOOSE A LINE", 34,
@@ -116,29 +117,29 @@ public static class HangarUi
         heading.raycastTarget = false;
         for (var line = 1; line <= 5; line++) LineEntry(content, line);
         scroll.SetActive(false);
-        var panelButtons = Ui.Stretch(g[7], "line_buttons").gameObject;
+        var panelButtons = Ui.Stretch(g[HangarUiChildren.LinePanel], "line_buttons").gameObject;
         Ui.Button(panelButtons, "back", Ui.Bottom, new Vector2(-170, 126), new Vector2(260, 60), "BACK", ButtonFace, 28, Ink);
         var go = Ui.Button(panelButtons, "go", Ui.Bottom, new Vector2(170, 126), new Vector2(260, 60), "GO", new Color(0.2f, 0.7f, 0.35f, 0.96f), 32,
             new Color(0.03f, 0.1f, 0.05f));
         go.interactable = false; // a line must be chosen first
         panelButtons.SetActive(false);
-        g[7].SetActive(false);
+        g[HangarUiChildren.LinePanel].SetActive(false);
 
         // 8: the top bar: title, exit, a spare place, and the line hint shown while the panel is open.
-        var title = Ui.Label(g[8], "title", Ui.TopLeft, new Vector2(150, -34), new Vector2(260, 40), "DEPOT", 28, TextAnchor.MiddleLeft, Ink, bold: true);
+        var title = Ui.Label(g[HangarUiChildren.TopBar], "title", Ui.TopLeft, new Vector2(150, -34), new Vector2(260, 40), "DEPOT", 28, TextAnchor.MiddleLeft, Ink, bold: true);
         title.raycastTarget = false;
-        var exit = Ui.Button(g[8], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink);
-        Ui.Stretch(g[8], "spare");
-        var lineHint = Ui.Label(g[8], "line_hint", Ui.Top, new Vector2(0, -145), new Vector2(700, 30),
+        var exit = Ui.Button(g[HangarUiChildren.TopBar], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink);
+        Ui.Stretch(g[HangarUiChildren.TopBar], "spare");
+        var lineHint = Ui.Label(g[HangarUiChildren.TopBar], "line_hint", Ui.Top, new Vector2(0, -145), new Vector2(700, 30),
             "pick a line, then press GO", 22, TextAnchor.MiddleCenter, Accent);
         lineHint.raycastTarget = false;
         lineHint.gameObject.SetActive(false);
 
         // 9, 22 and 23: the run's displays, off in the hangar; 22 also carries the run's exit button.
-        g[9].SetActive(false);
-        g[22].SetActive(false);
-        g[23].SetActive(false);
-        var exitLine = Ui.Button(g[22], "exitLine", Ui.TopRight, new Vector2(-258, -70), new Vector2(90, 40), "EXIT", ButtonFace, 20, Ink);
+        g[HangarUiChildren.RunDisplay].SetActive(false);
+        g[HangarUiChildren.CabPanel].SetActive(false);
+        g[HangarUiChildren.RunMessages].SetActive(false);
+        var exitLine = Ui.Button(g[HangarUiChildren.CabPanel], "exitLine", Ui.TopRight, new Vector2(-258, -70), new Vector2(90, 40), "EXIT", ButtonFace, 20, Ink);
 
         // The black overlay of the launch, over everything.
         var overlayCanvas = Ui.Canvas("line_fade", OverlaySortingOrder);
@@ -186,7 +187,7 @@ public static class HangarUi
         return new HangarInterface
         {
             Root = root, Control = control, Carousel = carousel, Overlay = overlay.gameObject,
-            RunGroupA = g[9], RunGroupB = g[22], RunGroupC = g[23],
+            RunGroupA = g[HangarUiChildren.RunDisplay], RunGroupB = g[HangarUiChildren.CabPanel], RunGroupC = g[HangarUiChildren.RunMessages],
         };
     }
 

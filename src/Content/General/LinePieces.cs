@@ -28,8 +28,6 @@ public static class LineLayout
     public static readonly float[] ApproachX = { 292f, 296f, 300f, 304f };
     /// <summary>The fixed tunnel the train stands in at the start, behind the first station.</summary>
     public const float ApproachTunnelFrom = 150f;
-    /// <summary>Child 2 of the train root as authored ("81-717"); the launch moves it per model.</summary>
-    public const float FrontRadarX = 7.773f;
 
     // Station piece, local x (track at local z 0).
     public const float StationEntry = -80f, StationExit = 80f;

@@ -9,7 +9,7 @@ namespace Underway.Content.General;
 /// </summary>
 public static class Previews
 {
-    /// <summary>Carousel order: "81-717", "81-760", "R143", "81-720", "81-707", "81-717.6".</summary>
+    /// <summary>In carousel order (<see cref="Game.TrainModels.Carousel"/>).</summary>
     private static readonly (Color Body, Color Stripe, Color Desk, int Stars)[] Looks =
     {
         (new Color(0.20f, 0.36f, 0.62f), new Color(0.85f, 0.86f, 0.88f), new Color(0.30f, 0.33f, 0.30f), 4),

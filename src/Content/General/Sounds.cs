@@ -69,7 +69,7 @@ public static class Sounds
     public static AudioClip Running => running.Value;
     /// <summary>Brake release and first jolt when the train leaves standstill.</summary>
     public static AudioClip StartMove => startMove.Value;
-    /// <summary>The traction inverter starting up ("81-760" and "R143").</summary>
+    /// <summary>The traction inverter starting up (the models whose row has a motor start).</summary>
     public static AudioClip MotorStart => motorStart.Value;
     public static AudioClip ControllerClick => click.Value;
     public static AudioClip Controller717Click => click717.Value;

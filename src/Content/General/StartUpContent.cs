@@ -9,15 +9,15 @@ namespace Underway.Content.General;
 /// <summary>
 /// The start of a run: the start button on the driving display, the compressor panel's lamps and state
 /// label, the cab systems panel, the start-up sounds, the start-up sequence wired to the cab panel, the
-/// "R143" cab glow and the ad countdown (kept disabled until the start button switches it on). The cab
+/// cab desk glow of the models that have one and the ad countdown (kept disabled until the start button switches it on). The cab
 /// controls start switched off and the light buttons locked; the start button brings them up.
 /// </summary>
 public static class StartUpContent
 {
     /// <summary>A compressor lamp before the air reaches it.</summary>
     public static readonly Color LampOff = new(0.35f, 0.05f, 0.05f, 1f);
-    /// <summary>The glow the "R143" cab desk shows once the train is started.</summary>
-    public static readonly Color R143DeskGlow = new(0.2f, 0.45f, 0.75f, 1f);
+    /// <summary>The glow a cab desk with a glow shows once the train is started.</summary>
+    public static readonly Color DeskGlow = new(0.2f, 0.45f, 0.75f, 1f);
 
     public sealed record Parts(train_prepare Prepare, GameObject StartButton, GameObject Systems, TrainControlsEmission Emission,
         AdsTimeoutProcessor Ads);
@@ -53,10 +53,9 @@ public static class StartUpContent
         ads.enabled = false;
 
         var glow = new GameObject("r143_cab_glow").AddComponent<TrainControlsEmission>();
-        var r143 = scene.Models.First(m => m.Model.Id == Game.TrainModels.R143);
-        foreach (var m in CabMaterials(r143))
+        foreach (var m in scene.Models.Where(b => b.Model.Row.CabGlow).SelectMany(CabMaterials))
         {
-            m.EmissionColor = R143DeskGlow;
+            m.EmissionColor = DeskGlow;
             glow.emissionMaterials.Add(m);
         }
 
@@ -95,10 +94,10 @@ public static class StartUpContent
         return new Parts(prepare, start.gameObject, systems, glow, ads);
     }
 
-    /// <summary>The "R143" head car's desk, whose instruments glow once the train is started.</summary>
-    public static IEnumerable<Material> CabMaterials(BuiltModel r143)
+    /// <summary>A head car's desk, whose instruments glow once the train is started when its row has a cab glow.</summary>
+    public static IEnumerable<Material> CabMaterials(BuiltModel model)
     {
-        var mats = r143.Head.GetComponent<MeshRenderer>()!.materials;
+        var mats = model.Head.GetComponent<MeshRenderer>()!.materials;
         return mats.Where(m => m.Name == "desk");
     }
 

@@ -6,24 +6,22 @@ using Models = Underway.Game.TrainModels;
 
 namespace Underway.Content.General;
 
-/// <summary>What one of the six train models looks like and how its cars are mounted on the train.</summary>
+/// <summary>What one of the six train models looks like; its names, mounts and behaviour are its <see cref="Row"/>.</summary>
 public sealed record CarModel(
-    string Id,
-    string Root,
-    string SecondName,
+    TrainModel Row,
     float Length,
     Color Body,
     Color Stripe,
     Color Front,
-    Color Seats,
-    string LeftDoors,
-    string RightDoors,
-    string CabCamera,
-    string SalonCamera,
-    Quaternion HeadMountTurn,
-    Quaternion SecondMountTurn,
-    float MountHeight,
-    float HeadLift);
+    Color Seats)
+{
+    public string Id => Row.Id;
+    public string Root => Row.Root;
+    /// <summary>The second car's name: it carries no named parts, so it is named after the head car.</summary>
+    public string SecondName => Row.Root + "_second";
+    /// <summary>How far the mounts stand below the train root.</summary>
+    public float MountHeight => -Row.HeadMount.Y;
+}
 
 /// <summary>One model's two cars, as built for the depot.</summary>
 public sealed class BuiltModel
@@ -54,31 +52,23 @@ public sealed class BuiltModel
 /// </summary>
 public static class TrainCars
 {
-    private static readonly Quaternion Turn90 = MathEx.Yaw(90f);
     private static readonly Quaternion Turn180 = MathEx.Yaw(180f);
-    private static readonly Quaternion HalfTurnZ = MathEx.Euler(180f, 180f, 0f);
 
-    /// <summary>The models in the depot's order (R143 first), each with its cars' dimensions and livery.</summary>
+    /// <summary>The models in the depot's order, each with its cars' length and livery.</summary>
     public static readonly CarModel[] DepotOrder =
     {
-        new(Models.R143, "r143", "r143_second", 17.2f,
-            new Color(0.72f, 0.74f, 0.76f), new Color(0.15f, 0.3f, 0.7f), new Color(0.2f, 0.2f, 0.22f), new Color(0.3f, 0.45f, 0.75f),
-            "left_doors", "right_doors", "cab_cam_r143", "indoor_cam_r143", Turn90, Turn90, 0.16f, 0f),
-        new(Models.M81_717, "81-717", "81-717_second", 19.0f,
-            new Color(0.22f, 0.42f, 0.62f), new Color(0.88f, 0.88f, 0.82f), new Color(0.22f, 0.42f, 0.62f), new Color(0.55f, 0.35f, 0.22f),
-            "door03", "door08", "cab_cam_717", "indoor_cam_717", Turn180, HalfTurnZ, 0.21f, 0f),
-        new(Models.M81_760, "762", "762_second", 22.3f,
-            new Color(0.86f, 0.87f, 0.88f), new Color(0.1f, 0.35f, 0.75f), new Color(0.75f, 0.12f, 0.12f), new Color(0.25f, 0.28f, 0.55f),
-            "Box01", "Box02", "cab_cam_762", "salon_cam_762", Quaternion.Identity, Turn180, 0.21f, 0.203f),
-        new(Models.M81_720, "722", "722_second", 19.6f,
-            new Color(0.92f, 0.92f, 0.9f), new Color(0.8f, 0.15f, 0.15f), new Color(0.15f, 0.3f, 0.65f), new Color(0.6f, 0.6f, 0.62f),
-            "Plane05", "Plane11", "cab_cam_722", "salon_cam_722", Turn180, Turn180, 0.21f, 0f),
-        new(Models.M81_707, "710", "710_second", 19.6f,
-            new Color(0.18f, 0.36f, 0.38f), new Color(0.86f, 0.8f, 0.6f), new Color(0.18f, 0.36f, 0.38f), new Color(0.5f, 0.3f, 0.18f),
-            "doors1", "doors2", "cab_cam_ez", "indoor_cam_ez", Turn180, Quaternion.Identity, 0.21f, 0f),
-        new(Models.M81_717_6, "718", "718_second", 19.6f,
-            new Color(0.9f, 0.9f, 0.92f), new Color(0.1f, 0.5f, 0.8f), new Color(0.85f, 0.2f, 0.15f), new Color(0.3f, 0.5f, 0.7f),
-            "door2", "door1", "cab_cam_8p6", "indoor_cam_8p6", Turn180, Turn180, 0.21f, 0f),
+        new(TrainModels.Row(Models.R143), 17.2f,
+            new Color(0.72f, 0.74f, 0.76f), new Color(0.15f, 0.3f, 0.7f), new Color(0.2f, 0.2f, 0.22f), new Color(0.3f, 0.45f, 0.75f)),
+        new(TrainModels.Row(Models.M81_717), 19.0f,
+            new Color(0.22f, 0.42f, 0.62f), new Color(0.88f, 0.88f, 0.82f), new Color(0.22f, 0.42f, 0.62f), new Color(0.55f, 0.35f, 0.22f)),
+        new(TrainModels.Row(Models.M81_760), 22.3f,
+            new Color(0.86f, 0.87f, 0.88f), new Color(0.1f, 0.35f, 0.75f), new Color(0.75f, 0.12f, 0.12f), new Color(0.25f, 0.28f, 0.55f)),
+        new(TrainModels.Row(Models.M81_720), 19.6f,
+            new Color(0.92f, 0.92f, 0.9f), new Color(0.8f, 0.15f, 0.15f), new Color(0.15f, 0.3f, 0.65f), new Color(0.6f, 0.6f, 0.62f)),
+        new(TrainModels.Row(Models.M81_707), 19.6f,
+            new Color(0.18f, 0.36f, 0.38f), new Color(0.86f, 0.8f, 0.6f), new Color(0.18f, 0.36f, 0.38f), new Color(0.5f, 0.3f, 0.18f)),
+        new(TrainModels.Row(Models.M81_717_6), 19.6f,
+            new Color(0.9f, 0.9f, 0.92f), new Color(0.1f, 0.5f, 0.8f), new Color(0.85f, 0.2f, 0.15f), new Color(0.3f, 0.5f, 0.7f)),
     };
 
     public const float Width = 2.7f;
@@ -101,9 +91,9 @@ public static class TrainCars
     {
         // The head car's cab leads along +x once mounted; the second car's cab trails.
         // The mesh is lowered by what the mount and the car's own lift raise it, so the wheels meet the rail.
-        var headFrame = new Frame(Quaternion.Inverse(m.HeadMountTurn), new Vector3(0, m.MountHeight - 0.21f - m.HeadLift, 0));
-        var secondFrame = new Frame(Quaternion.Inverse(m.SecondMountTurn) * Turn180,
-            new Vector3(0, m.MountHeight - 0.21f - m.HeadLift, 0));
+        var lowered = new Vector3(0, m.MountHeight - 0.21f - m.Row.HeadCarPosition.Y, 0);
+        var headFrame = new Frame(Quaternion.Inverse(m.Row.HeadCarRotation), lowered);
+        var secondFrame = new Frame(Quaternion.Inverse(m.Row.SecondCarRotation) * Turn180, lowered);
 
         var head = new GameObject(m.Root, depot.transform);
         Render(head, CarBody(m, headFrame), CarMaterials(m));
@@ -113,14 +103,14 @@ public static class TrainCars
         var f = headFrame;
         var front = m.Length / 2f;
 
-        var cabCam = f.Child(head, m.CabCamera, V(front - 1.1f, EyeY, 0.42f), Yaw(90f));
+        var cabCam = f.Child(head, m.Row.CabCamera, V(front - 1.1f, EyeY, 0.42f), Yaw(90f));
         AddCamera(cabCam, "cab_camera_" + m.Root, 66f);
         cabCam.SetActive(false);
-        var salonCam = f.Child(head, m.SalonCamera, V(-front + 1.8f, 2.3f, 0f), Yaw(90f));
+        var salonCam = f.Child(head, m.Row.SalonCamera, V(-front + 1.8f, 2.3f, 0f), Yaw(90f));
         AddCamera(salonCam, "salon_camera_" + m.Root, 75f);
         salonCam.SetActive(false);
 
-        var cabLightObj = f.Child(head, "cab_light", V(front - 1.2f, RoofY - 0.2f, 0f));
+        var cabLightObj = f.Child(head, TrainModel.CabLight, V(front - 1.2f, RoofY - 0.2f, 0f));
         var cabLight = cabLightObj.AddComponent<Light>();
         cabLight.type = LightType.Point;
         cabLight.color = new Color(1f, 0.95f, 0.85f);
@@ -128,7 +118,7 @@ public static class TrainCars
         cabLight.intensity = 0.8f;
         cabLight.enabled = false;
 
-        var headLightObj = f.Child(head, "head_light", V(front + 0.1f, 1.3f, 0f), Yaw(90f));
+        var headLightObj = f.Child(head, TrainModel.HeadLight, V(front + 0.1f, 1.3f, 0f), Yaw(90f));
         var headLight = headLightObj.AddComponent<Light>();
         headLight.type = LightType.Spot;
         headLight.color = new Color(1f, 0.96f, 0.85f);
@@ -136,14 +126,14 @@ public static class TrainCars
         headLight.spotAngle = 50f;
         headLight.intensity = 1.2f;
 
-        var beam = f.Child(head, "Plane (5)", V(front, 0f, 0f));
+        var beam = f.Child(head, TrainModel.HeadLightBeam, V(front, 0f, 0f));
         var beamMesh = new MeshBuilder();
         beamMesh.Quad(V(0.3f, 0.05f, -1.0f), V(0.3f, 0.05f, 1.0f), V(28f, 0.05f, 3.2f), V(28f, 0.05f, -3.2f));
         Render(beam, beamMesh.Build("head_light_beam"), Glass("head_light_beam", new Color(1f, 0.95f, 0.7f, 0.16f)));
         beam.transform.LocalRotation = f.R(Quaternion.Identity);
 
-        var left = Doors(m, head, f, m.LeftDoors, +1);
-        var right = Doors(m, head, f, m.RightDoors, -1);
+        var left = Doors(m, head, f, m.Row.LeftDoors, +1);
+        var right = Doors(m, head, f, m.Row.RightDoors, -1);
         Doors(m, second, secondFrame, "doors_left", +1);
         Doors(m, second, secondFrame, "doors_right", -1);
 
@@ -151,7 +141,7 @@ public static class TrainCars
         var speed = SpeedReadout(m, head, f);
 
         var passengers = new List<GameObject>();
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < TrainModel.Passengers; i++)
         {
             var p = f.Child(head, "passenger_" + i, V(-front + 2.5f + i * (m.Length - 5.5f) / 6f, FloorY, i % 2 == 0 ? 0.35f : -0.35f));
             var pm = new MeshBuilder(2);
@@ -194,7 +184,7 @@ public static class TrainCars
         Lit("car_floor", new Color(0.3f, 0.24f, 0.2f)),                          // 4 floor
         Lit("seats_" + m.Root, m.Seats),                                        // 5 seats
         Lit("roof", new Color(0.45f, 0.46f, 0.48f)),                             // 6 roof
-        Lit("desk", new Color(0.24f, 0.26f, 0.28f)),                             // 7 desk (R143: glows at the start)
+        Lit("desk", new Color(0.24f, 0.26f, 0.28f)),                             // 7 desk (glows at the start on a model with a cab glow)
         Lit("handrails", new Color(0.8f, 0.8f, 0.78f), smoothness: 0.9f),        // 8 handrails
         Glow("car_lamps", new Color(1f, 0.98f, 0.9f)),                          // 9 lamps
         Lit("front_" + m.Root, m.Front, smoothness: 0.5f),                    // 10 front mask
@@ -310,8 +300,8 @@ public static class TrainCars
         // Opening steps the leaves out of the body and slides them along it; closing brings them back.
         var open = Vector3.Transform(V(0.62f, 0f, side * 0.12f), f.Rotation);
         var animator = go.AddComponent<Animator>();
-        animator.AddState(AnimationClip.Move(CabModelParts.DoorsOpenState, Vector3.Zero, open, 1.2f));
-        animator.AddState(AnimationClip.Move(CabModelParts.DoorsCloseState, open, Vector3.Zero, 1.2f));
+        animator.AddState(AnimationClip.Move(TrainModel.DoorsOpenState, Vector3.Zero, open, 1.2f));
+        animator.AddState(AnimationClip.Move(TrainModel.DoorsCloseState, open, Vector3.Zero, 1.2f));
         return go;
     }
 
@@ -322,58 +312,29 @@ public static class TrainCars
     private static Transform? Lever(CarModel m, GameObject car, Frame f)
     {
         var at = V(m.Length / 2f - 0.55f, 2.12f, 0.9f);
-        Quaternion parentTurn;
-        Vector3 local;
-        Quaternion localTurn;
-        string name;
-        switch (m.Id)
+        var pose = m.Row.Lever;
+        var parentTurn = pose switch
         {
-            case Models.M81_717: // turns about its z axis (the desk's upright): 0 at "N" to 39.2 at "X3"
-                parentTurn = MathEx.Yaw(135f) * MathEx.Euler(-90f, 0f, 0f);
-                local = Vector3.Zero;
-                localTurn = Quaternion.Identity;
-                name = "kv_handle_717";
-                break;
-            case Models.M81_720: // slides forward and up
-                parentTurn = MathEx.Yaw(180f);
-                local = new Vector3(-9.529257f, -0.0629f, 0f);
-                localTurn = Quaternion.Identity;
-                name = "kv_handle_720";
-                break;
-            case Models.M81_707: // swings about the upright
-                parentTurn = MathEx.Yaw(147.7f);
-                local = Vector3.Zero;
-                localTurn = MathEx.Euler(-180f, 32.3f, -14.691f);
-                name = "kv_handle_707";
-                break;
-            case Models.M81_717_6: // slides forward
-                parentTurn = MathEx.Yaw(180f);
-                local = new Vector3(-9.6273f, 0f, 0f);
-                localTurn = Quaternion.Identity;
-                name = "kv_handle_8p6";
-                break;
-            default: // "81-760" and "R143": a fixed handle the motion model does not pose
-                parentTurn = Quaternion.Identity;
-                local = Vector3.Zero;
-                localTurn = Quaternion.Identity;
-                name = "kv_handle_fixed";
-                break;
-        }
-
-        var parentAt = at - Vector3.Transform(local, parentTurn);
-        var parent = f.Child(car, "kv_" + m.Root, parentAt, parentTurn);
+            LeverTurnZ => MathEx.Yaw(135f) * MathEx.Euler(-90f, 0f, 0f), // turns about the desk's upright
+            LeverSwing => MathEx.Yaw(147.7f),                            // swings about the upright
+            LeverSlideXY or LeverSlideX => MathEx.Yaw(180f),             // slides forward (and up)
+            _ => Quaternion.Identity,                                    // a fixed handle the motion model does not pose
+        };
+        var parent = f.Child(car, "kv_" + m.Root, at, parentTurn);
+        var name = "kv_handle_" + m.Root;
         var lever = new GameObject(name, parent.transform);
-        lever.transform.LocalPosition = local;
-        lever.transform.LocalRotation = localTurn;
+        pose?.Apply(lever.transform, ControllerPositions.IndexOf(ControllerPositions.N));
+        // The parent stands back by the posed offset, so the knob sits at the desk point at "N".
+        parent.transform.LocalPosition = f.P(at - Vector3.Transform(lever.transform.LocalPosition, parentTurn));
 
         var mb = new MeshBuilder(2);
-        switch (m.Id)
+        switch (pose)
         {
-            case Models.M81_717:
+            case LeverTurnZ:
                 mb.Box(new Vector3(0.12f, 0f, 0.02f), new Vector3(0.24f, 0.03f, 0.03f), 0);
                 mb.Cylinder(new Vector3(0.24f, 0f, 0f), new Vector3(0.24f, 0f, 0.07f), 0.018f, 10, 1);
                 break;
-            case Models.M81_707:
+            case LeverSwing:
                 mb.Box(new Vector3(0.12f, 0f, 0f), new Vector3(0.24f, 0.03f, 0.03f), 0);
                 mb.Cylinder(new Vector3(0.24f, 0f, 0f), new Vector3(0.24f, -0.09f, 0f), 0.025f, 10, 1);
                 break;
@@ -384,13 +345,13 @@ public static class TrainCars
         }
         Render(lever, mb.Build(name), Lit("lever_shaft", new Color(0.75f, 0.75f, 0.72f), smoothness: 0.9f),
             Lit("lever_knob", new Color(0.45f, 0.06f, 0.05f), smoothness: 0.6f));
-        return m.Id is Models.M81_760 or Models.R143 ? null : lever.transform;
+        return pose == null ? null : lever.transform;
     }
 
-    /// <summary>The digital speed read-out of the three cabs that have one ("81-760", "81-720", "81-717.6").</summary>
+    /// <summary>The digital speed read-out of the cabs whose row shows the speed as figures.</summary>
     private static TextMesh? SpeedReadout(CarModel m, GameObject car, Frame f)
     {
-        if (m.Id is not (Models.M81_760 or Models.M81_720 or Models.M81_717_6)) return null;
+        if (!m.Row.SpeedFigures) return null;
         // On the desk's right, clear of the driver's line of sight.
         var box = f.Child(car, "speed_display", V(m.Length / 2f - 0.42f, 2.26f, -0.12f));
         var mb = new MeshBuilder();
@@ -405,28 +366,5 @@ public static class TrainCars
         t.anchor = TextAnchor.MiddleCenter;
         t.bold = true;
         return t;
-    }
-
-    /// <summary>
-    /// Puts a model's two cars on the train's mounts as the launch does: the mounts' local positions,
-    /// the cars re-parented with their mount turns.
-    /// </summary>
-    public static void Mount(BuiltModel built, Transform headMount, Transform secondMount, float secondOffset)
-    {
-        var m = built.Model;
-        headMount.LocalPosition = new Vector3(0f, -m.MountHeight, 0f);
-        secondMount.LocalPosition = new Vector3(-secondOffset, -m.MountHeight, 0f);
-        built.Head.transform.SetParent(headMount);
-        built.Head.transform.LocalPosition = m.Id == Models.M81_760 ? new Vector3(0f, 0.203f, 0f) : Vector3.Zero;
-        built.Head.transform.LocalRotation = m.HeadMountTurn;
-        built.Second.transform.SetParent(secondMount);
-        built.Second.transform.LocalPosition = m.Id switch
-        {
-            Models.M81_760 => new Vector3(0.54f, 0.203f, 0f),
-            Models.M81_707 => new Vector3(0.61f, 0f, 0f),
-            Models.M81_717_6 => new Vector3(-0.3f, 0f, 0f),
-            _ => Vector3.Zero,
-        };
-        built.Second.transform.LocalRotation = m.SecondMountTurn;
     }
 }

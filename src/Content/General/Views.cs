@@ -63,7 +63,7 @@ public static class Views
         var area = LookArea(scene.Display.Display);
         var (probe, refresh) = Probe(scene.TrainRoot);
         MarkReflective(scene);
-        var mirror = Mirror(scene.TrainRoot);
+        var mirror = Mirror(scene.FrontRadar);
         return new ViewsContent(setup.gameObject, slider, area, cameraSetup, look, probe, refresh, mirror);
     }
 
@@ -203,10 +203,11 @@ public static class Views
     /// The mirror by the cab's left window: its own camera (never drawn to the screen) renders into its
     /// cube map while "glassActive" is 1; otherwise the glass shows the cube map's own dim content.
     /// </summary>
-    private static zerkalo Mirror(GameObject trainRoot)
+    private static zerkalo Mirror(Transform trainFront)
     {
-        var go = new GameObject("cab_mirror", trainRoot.transform);
-        go.transform.LocalPosition = new Vector3(LineLayout.FrontRadarX - 1.2f, 1.9f, 1.75f);
+        // On the train's front reference, which the launch places at the chosen model's cab.
+        var go = new GameObject("cab_mirror", trainFront);
+        go.transform.LocalPosition = new Vector3(-1.2f, 1.9f, 1.75f);
         var map = new Cubemap(32, "cab_mirror")
         {
             horizonColor = new Color(0.12f, 0.12f, 0.13f, 1f),

@@ -21,7 +21,7 @@ public static class LogoScreen
         var canvas = Ui.Canvas("Canvas");
         var holder = Ui.Stretch(canvas, "intro").gameObject;
 
-        // Child 0: the backdrop, opaque; child 1: the logo, transparent until it fades in.
+        // In intro's child order (BackgroundChild, LogoChild): the backdrop, opaque; the logo, transparent until it fades in.
         var backdrop = Ui.Panel(holder, "background", Color.White);
         backdrop.sprite = Backdrop();
         backdrop.raycastTarget = false;

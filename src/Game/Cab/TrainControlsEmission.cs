@@ -2,7 +2,7 @@ using Underway.Engine;
 
 namespace Underway.Game;
 
-/// <summary>Switches on the glow of the "R143" cab materials when the train is started.</summary>
+/// <summary>Switches on the glow of the cab desk of a model whose row has a cab glow, when the train is started.</summary>
 public sealed class TrainControlsEmission : Component
 {
     public List<Material> emissionMaterials = new();

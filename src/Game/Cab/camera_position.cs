@@ -76,7 +76,7 @@ public class camera_position : Component
     {
         if (once) return;
         var model = Control_angar.currentTrain;
-        if (CabCameraShift.Of(model) is { } shift)
+        if (TrainModels.Of(model)?.CabCameraShift is { } shift)
         {
             starterPosition = Need(CameraOf(model), "the chosen model's camera").transform.LocalPosition;
             toRight = starterPosition + shift.Axis * shift.ToRight;
@@ -85,16 +85,8 @@ public class camera_position : Component
         once = true;
     }
 
-    private GameObject? CameraOf(string model) => model switch
-    {
-        TrainModels.M81_717 => camera717,
-        TrainModels.R143 => camera_r143,
-        TrainModels.M81_760 => camera_760,
-        TrainModels.M81_720 => camera_720,
-        TrainModels.M81_707 => camera_707,
-        TrainModels.M81_717_6 => camera_8p6,
-        _ => null,
-    };
+    private GameObject? CameraOf(string model) =>
+        TrainModels.Of(model)?.Pick(camera717, camera_r143, camera_760, camera_720, camera_707, camera_8p6);
 
     private static T Need<T>(T? value, string field) where T : class =>
         value ?? throw new InvalidOperationException($"camera_position: {field} is not set.");

@@ -29,16 +29,9 @@ public class compl_camera_ctrl : Component
     }
 
     /// <summary>The chosen model's cab and salon rotators; both empty for a model in no row.</summary>
-    public (OrbitRotator? Cab, OrbitRotator? Salon) RotatorsOf(string model) => model switch
-    {
-        TrainModels.M81_717 => (cabCam717, salonCam717),
-        TrainModels.R143 => (cabCam143, salonCam143),
-        TrainModels.M81_760 => (cabCam760, salonCam760),
-        TrainModels.M81_720 => (cabCam720, salonCam720),
-        TrainModels.M81_707 => (cabCam707, salonCam707),
-        TrainModels.M81_717_6 => (cabCam8p6, salonCam8p6),
-        _ => (null, null),
-    };
+    public (OrbitRotator? Cab, OrbitRotator? Salon) RotatorsOf(string model) =>
+        TrainModels.Of(model)?.Pick((cabCam717, salonCam717), (cabCam143, salonCam143), (cabCam760, salonCam760),
+            (cabCam720, salonCam720), (cabCam707, salonCam707), (cabCam8p6, salonCam8p6)) ?? (null, null);
 
     private static OrbitRotator Need(OrbitRotator? rotator) =>
         rotator ?? throw new InvalidOperationException("compl_camera_ctrl: the chosen model's rotator is not set.");

@@ -16,8 +16,8 @@ public partial class trainSystemsControl
     /// <summary>Switches the chosen model's cab light on or off.</summary>
     partial void cabLightFunction()
     {
-        var row = CabModelParts.Of(currentTrain);
-        if (row != null) cabLight = ModelPart(row, CabModelParts.CabLight).GetComponent<Light>();
+        var row = TrainModels.Of(currentTrain);
+        if (row != null) cabLight = ModelPart(row, TrainModel.CabLight).GetComponent<Light>();
         OneShotUnit().PlayOneShot(anyChangeAudio);
         var light = cabLight ?? throw new InvalidOperationException($"No cab light for the model \"{currentTrain}\".");
         if (light.enabled)
@@ -38,11 +38,11 @@ public partial class trainSystemsControl
     /// </summary>
     partial void headLightFunction()
     {
-        var row = CabModelParts.Of(currentTrain);
+        var row = TrainModels.Of(currentTrain);
         if (row != null)
         {
-            headLight = ModelPart(row, CabModelParts.HeadLight).GetComponent<Light>();
-            headLightTextureObj = ModelPart(row, CabModelParts.HeadLightBeam);
+            headLight = ModelPart(row, TrainModel.HeadLight).GetComponent<Light>();
+            headLightTextureObj = ModelPart(row, TrainModel.HeadLightBeam);
         }
         OneShotUnit().PlayOneShot(anyChangeAudio);
         var light = headLight ?? throw new InvalidOperationException($"No head light for the model \"{currentTrain}\".");
@@ -89,7 +89,7 @@ public partial class trainSystemsControl
     /// </summary>
     partial void doorsControlFunction()
     {
-        var row = CabModelParts.Of(currentTrain);
+        var row = TrainModels.Of(currentTrain);
         if (row != null)
         {
             LeftDoorsAnimator = ModelPart(row, row.LeftDoors).GetComponent<Animator>();
@@ -111,8 +111,8 @@ public partial class trainSystemsControl
         if (doorsClosed)
         {
             unit.PlayOneShot(r143Sounds ? r143DoorsOpen : _717dooropen);
-            LeftDoors().Play(CabModelParts.DoorsOpenState);
-            RightDoors().Play(CabModelParts.DoorsOpenState);
+            LeftDoors().Play(TrainModel.DoorsOpenState);
+            RightDoors().Play(TrainModel.DoorsOpenState);
             MustHave(doorsButtonIndicator, nameof(doorsButtonIndicator)).color = PanelColors.panelGreen;
             var button = MustHave(doorsButton, nameof(doorsButton)).GetComponent<Button>()
                 ?? throw new InvalidOperationException("The doors button object has no button.");
@@ -122,8 +122,8 @@ public partial class trainSystemsControl
         else
         {
             unit.PlayOneShot(r143Sounds ? r143DoorsClosed : _717doorsclose);
-            LeftDoors().Play(CabModelParts.DoorsCloseState);
-            RightDoors().Play(CabModelParts.DoorsCloseState);
+            LeftDoors().Play(TrainModel.DoorsCloseState);
+            RightDoors().Play(TrainModel.DoorsCloseState);
             MustHave(doorsButtonIndicator, nameof(doorsButtonIndicator)).color = PanelColors.red;
             if (AirFilledForTheRun())
             {
@@ -151,7 +151,7 @@ public partial class trainSystemsControl
 
     private AudioSource OneShotUnit() => MustHave(audioUnit, nameof(audioUnit));
 
-    private GameObject ModelPart(CabModelParts row, string child)
+    private GameObject ModelPart(TrainModel row, string child)
     {
         var root = GameObject.Find(row.Root)
             ?? throw new InvalidOperationException($"Train model object \"{row.Root}\" not found.");

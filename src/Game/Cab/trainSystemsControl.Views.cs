@@ -112,7 +112,7 @@ public partial class trainSystemsControl
     /// <summary>The chosen model's two cameras; a model in no row keeps the ones of the last press.</summary>
     private void FindViewCameras()
     {
-        var row = CabModelParts.Of(currentTrain);
+        var row = TrainModels.Of(currentTrain);
         if (row == null) return;
         var root = GameObject.Find(row.Root);
         trainCabCamera = root?.transform.Find(row.CabCamera)?.gameObject;

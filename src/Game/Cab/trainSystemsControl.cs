@@ -116,7 +116,10 @@ public partial class trainSystemsControl : Component
         bpsn_source = Required("script_container").GetComponent<AudioSource>();
     }
 
-    private static Text? Indicator(GameObject? button) => button!.transform.GetChild(1).gameObject.GetComponent<Text>();
+    /// <summary>The child of each of the panel's switch and view buttons that carries its indicator lamp label.</summary>
+    public const int IndicatorChild = 1;
+
+    private static Text? Indicator(GameObject? button) => button!.transform.GetChild(IndicatorChild).gameObject.GetComponent<Text>();
 
     private static Button ButtonOn(GameObject? go) =>
         go!.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{go.name}\" has no button.");
@@ -151,7 +154,7 @@ public partial class trainSystemsControl : Component
         controllerValInt = Math.Clamp(controllerValInt, 0, 6);
         // No sound source (no "line_bg" at the start work) stops the step here, before the label and position.
         var unit = audioUnit ?? throw new InvalidOperationException("trainSystemsControl: no sound source for the controller clicks.");
-        unit.PlayOneShot(Control_angar.currentTrain == TrainModels.M81_717 ? controller717Audio : controllerChangeAudio);
+        unit.PlayOneShot(TrainModels.Of(Control_angar.currentTrain)?.Controller717Click == true ? controller717Audio : controllerChangeAudio);
         var position = controllerVal[controllerValInt];
         controllerText!.text = position;
         train_controller.controllerPosition = position;

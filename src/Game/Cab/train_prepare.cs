@@ -72,10 +72,10 @@ public sealed class train_prepare : Component
         audio.PlayOneShot(beep_au);
         Need(trainAudio, nameof(trainAudio)).Play();
         Need(tr_ctrl, nameof(tr_ctrl)).canSearchCam = true;
-        if (Control_angar.currentTrain == TrainModels.R143)
+        if (TrainModels.Of(Control_angar.currentTrain)?.CabGlow == true)
         {
             var emission = GameObject.FindObjectOfType<TrainControlsEmission>()
-                ?? throw new InvalidOperationException("No TrainControlsEmission in the screen for the \"R143\" cab.");
+                ?? throw new InvalidOperationException($"No TrainControlsEmission in the screen for the \"{Control_angar.currentTrain}\" cab.");
             emission.ActivateEmission();
         }
         Need(w_build, nameof(w_build)).changeInformator();

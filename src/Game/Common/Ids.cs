@@ -1,18 +1,5 @@
 namespace Underway.Game;
 
-/// <summary>The six train models, by the id string every per-model table is keyed by.</summary>
-public static class TrainModels
-{
-    public const string M81_717 = "81-717";
-    public const string M81_717_6 = "81-717.6";
-    public const string M81_720 = "81-720";
-    public const string M81_760 = "81-760";
-    public const string M81_707 = "81-707";
-    public const string R143 = "R143";
-
-    public static readonly string[] All = { M81_717, M81_760, R143, M81_720, M81_707, M81_717_6 };
-}
-
 /// <summary>The controller positions, in the cab panel's index order 0..6.</summary>
 public static class ControllerPositions
 {

@@ -14,10 +14,13 @@ public sealed class intro : Component
     public Image? background;
     public ScreenLoad? menuLoad;
 
+    /// <summary>Children of the logo screen's holder: the opaque backdrop and the logo.</summary>
+    public const int BackgroundChild = 0, LogoChild = 1;
+
     protected override void Start()
     {
-        logoImg = transform.GetChild(1).gameObject.GetComponent<Image>();
-        background = transform.GetChild(0).gameObject.GetComponent<Image>();
+        logoImg = transform.GetChild(LogoChild).gameObject.GetComponent<Image>();
+        background = transform.GetChild(BackgroundChild).gameObject.GetComponent<Image>();
 
         world.Render.SetQualityLevel(5, true);
 

@@ -60,24 +60,28 @@ public partial class Control_angar
     /// <summary>The hangar sound source's volume as the hangar started: the launch gives it back once the run is on.</summary>
     private float? restingVolume;
 
-    /// <summary>Preview cameras per model: (cab, salon).</summary>
-    private (GameObject? Cab, GameObject? Salon)? PreviewRow(string id) => id switch
-    {
-        "81-717" => (cabCam717, salonCam717),
-        "R143" => (cabCam143, salonCam143),
-        "81-760" => (cabCam760, salonCam760),
-        "81-720" => (cabCam720, salonCam720),
-        "81-707" => (cabCam707, salonCam707),
-        "81-717.6" => (cabCam8p6, salonCam8p6),
-        _ => null,
-    };
+    /// <summary>Preview cameras of a model: (cab, salon); null for an id in no row.</summary>
+    private (GameObject? Cab, GameObject? Salon)? PreviewRow(string id) => TrainModels.Of(id)?.Pick(
+        (cabCam717, salonCam717), (cabCam143, salonCam143), (cabCam760, salonCam760),
+        (cabCam720, salonCam720), (cabCam707, salonCam707), (cabCam8p6, salonCam8p6));
+
+    /// <summary>The train root's child that the launch places at the model's front.</summary>
+    public const int TrainFrontChild = 2;
 
     private GameObject Child(int i) => transform.GetChild(i).gameObject;
+
+    private Transform LinePanel => transform.GetChild(HangarUiChildren.LinePanel);
+
+    private GameObject LineHint => transform.GetChild(HangarUiChildren.TopBar).GetChild(HangarUiChildren.TopBarLineHint).gameObject;
+
+    private Button? LinePanelButton(int index) =>
+        LinePanel.GetChild(HangarUiChildren.LineButtons).GetChild(index).gameObject.GetComponent<Button>();
 
     private static void Wire(Button? b, Action handler) => b?.onClick.AddListener(handler);
 
     private Button? LineEntry(int line) =>
-        transform.GetChild(7).GetChild(0).GetChild(0).GetChild(0).GetChild(line).gameObject.GetComponent<Button>();
+        LinePanel.GetChild(HangarUiChildren.LineList).GetChild(0).GetChild(0)
+            .GetChild(HangarUiChildren.FirstLineEntry + line - 1).gameObject.GetComponent<Button>();
 
     protected override void Start()
     {
@@ -110,7 +114,7 @@ public partial class Control_angar
         Wire(salonToAngar, indoorCamToAngar);
         Wire(selector_btn, selectorClick);
         Wire(LineEntry(1), firstLevelClick);
-        Wire(transform.GetChild(7).GetChild(1).GetChild(0).gameObject.GetComponent<Button>(), backToTrainSelect);
+        Wire(LinePanelButton(HangarUiChildren.BackButton), backToTrainSelect);
         Wire(LineEntry(2), secondLevelClick);
         Wire(LineEntry(3), thirdLevelClick);
         Wire(LineEntry(4), fourLevelClick);
@@ -119,7 +123,7 @@ public partial class Control_angar
         world.Render.SetQualityLevel(services.Prefs.GetInt("qual"), true);
         world.Render.realtimeReflectionProbes = services.Prefs.GetInt("reflections") == 1;
 
-        goRoadButton = transform.GetChild(7).GetChild(1).GetChild(1).gameObject.GetComponent<Button>();
+        goRoadButton = LinePanelButton(HangarUiChildren.GoButton);
         Wire(goRoadButton, showLineBgInit);
 
         goToLineBg = goToLineBgObj?.GetComponent<Image>();
@@ -140,12 +144,11 @@ public partial class Control_angar
         if (raitingImg != null) raitingImg.enabled = false;
         nxtBtn?.SetActive(false);
         prevBtn?.SetActive(false);
-        Child(3).SetActive(false);
-        Child(4).SetActive(false);
-        var lines = transform.GetChild(7);
-        lines.GetChild(0).gameObject.SetActive(true);
-        lines.GetChild(1).gameObject.SetActive(true);
-        transform.GetChild(8).GetChild(3).gameObject.SetActive(true);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(false);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(false);
+        LinePanel.GetChild(HangarUiChildren.LineList).gameObject.SetActive(true);
+        LinePanel.GetChild(HangarUiChildren.LineButtons).gameObject.SetActive(true);
+        LineHint.SetActive(true);
         scroll_viewPort?.SetActive(false);
     }
 
@@ -156,9 +159,9 @@ public partial class Control_angar
         canChangePanelColor = false; // the latest request wins
         if (raitingImg != null) raitingImg.enabled = true;
         ShowArrowsByEndRule();
-        Child(3).SetActive(true);
-        Child(4).SetActive(true);
-        transform.GetChild(8).GetChild(3).gameObject.SetActive(false);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(true);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(true);
+        LineHint.SetActive(false);
         scroll_viewPort?.SetActive(true);
     }
 
@@ -204,10 +207,10 @@ public partial class Control_angar
         nxtBtn?.SetActive(false);
         prevBtn?.SetActive(false);
         selector_btn?.gameObject.SetActive(false);
-        Child(3).SetActive(false);
-        Child(5).SetActive(true);
-        Child(4).SetActive(true);
-        Child(6).SetActive(false);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(false);
+        Child(HangarUiChildren.CabPreviewBack).SetActive(true);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(true);
+        Child(HangarUiChildren.SalonPreviewBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
             row.Cab?.SetActive(true);
@@ -223,10 +226,10 @@ public partial class Control_angar
         selector_btn?.gameObject.SetActive(false);
         nxtBtn?.SetActive(false);
         prevBtn?.SetActive(false);
-        Child(4).SetActive(false);
-        Child(6).SetActive(true);
-        Child(3).SetActive(true);
-        Child(5).SetActive(false);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(false);
+        Child(HangarUiChildren.SalonPreviewBack).SetActive(true);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(true);
+        Child(HangarUiChildren.CabPreviewBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
             row.Salon?.SetActive(true);
@@ -241,8 +244,8 @@ public partial class Control_angar
         Click();
         selector_btn?.gameObject.SetActive(true);
         ShowArrowsByEndRule();
-        Child(3).SetActive(true);
-        Child(5).SetActive(false);
+        Child(HangarUiChildren.CabPreviewButton).SetActive(true);
+        Child(HangarUiChildren.CabPreviewBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
             row.Cab?.SetActive(false);
@@ -255,8 +258,8 @@ public partial class Control_angar
         Click();
         selector_btn?.gameObject.SetActive(true);
         ShowArrowsByEndRule();
-        Child(4).SetActive(true);
-        Child(6).SetActive(false);
+        Child(HangarUiChildren.SalonPreviewButton).SetActive(true);
+        Child(HangarUiChildren.SalonPreviewBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
             row.Salon?.SetActive(false);
@@ -278,7 +281,7 @@ public partial class Control_angar
 
     public void hideAllUI()
     {
-        for (var i = 0; i <= 8; i++) Child(i).SetActive(false);
+        for (var i = 0; i <= HangarUiChildren.LastHangarControl; i++) Child(i).SetActive(false);
     }
 
     /// <summary>Lets the depot turn under the player's drag, or stops it.</summary>
@@ -297,7 +300,7 @@ public partial class Control_angar
     {
         if (canChangePanelColor)
         {
-            var lines = Child(7);
+            var lines = Child(HangarUiChildren.LinePanel);
             lines.SetActive(true);
             panel = lines.GetComponent<Image>();
             var a = panel?.color.a ?? 0f;
@@ -316,9 +319,9 @@ public partial class Control_angar
 
         if (canHidePanelRoute)
         {
-            var lines = transform.GetChild(7);
-            lines.GetChild(0).gameObject.SetActive(false);
-            lines.GetChild(1).gameObject.SetActive(false);
+            var lines = LinePanel;
+            lines.GetChild(HangarUiChildren.LineList).gameObject.SetActive(false);
+            lines.GetChild(HangarUiChildren.LineButtons).gameObject.SetActive(false);
             var a = (panel?.color.a ?? 0f) - 0.97f * dt;
             if (clickSoundSource != null) clickSoundSource.volume = MathF.Min(0.617f, clickSoundSource.volume + 0.5f * dt);
             if (a <= 0.1f)
@@ -381,86 +384,42 @@ public partial class Control_angar
         clickSoundSource.volume = v;
     }
 
-    /// <summary>Per model: car turn, the two mounts, the head car's depot child, the two cars' poses, the train root's child 2 x, the cab camera.</summary>
-    private sealed record MountRow(
-        string Id, Quaternion Turn, Vector3 HeadMount, Vector3 SecondMount, int DepotChild,
-        Vector3 HeadPos, Func<Quaternion, Quaternion> HeadRot, Vector3 SecondPos, Func<Quaternion, Quaternion> SecondRot,
-        float Child2X, Func<Control_angar, GameObject?> CabCamera);
-
-    private static readonly Func<Quaternion, Quaternion> Turned = q => q;
-    private static readonly Func<Quaternion, Quaternion> NoTurn = _ => Quaternion.Identity;
-
-    private static readonly MountRow[] MountTable =
-    {
-        new("R143", MathEx.Yaw(90f), new(0f, -0.16f, 0f), new(-18.01f, -0.16f, 0f), 0,
-            Vector3.Zero, Turned, Vector3.Zero, Turned, 6.848f, c => c.cabCam143),
-        new("81-717", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-19.8f, -0.21f, 0f), 2,
-            Vector3.Zero, Turned, Vector3.Zero, _ => MathEx.Euler(180f, 180f, 0f), 7.773f, c => c.cabCam717),
-        new("81-760", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-23.13f, -0.21f, 0f), 4,
-            new(0f, 0.203f, 0f), NoTurn, new(0.54f, 0.203f, 0f), Turned, 10.944f, c => c.cabCam760),
-        new("81-720", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-20.39f, -0.21f, 0f), 6,
-            Vector3.Zero, Turned, Vector3.Zero, Turned, 7.773f, c => c.cabCam720),
-        new("81-707", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-20.39f, -0.21f, 0f), 8,
-            Vector3.Zero, Turned, new(0.61f, 0f, 0f), NoTurn, 7.773f, c => c.cabCam707),
-        new("81-717.6", MathEx.Yaw(180f), new(0f, -0.21f, 0f), new(-20.39f, -0.21f, 0f), 10,
-            Vector3.Zero, Turned, new(-0.3f, 0f, 0f), Turned, 7.773f, c => c.cabCam8p6),
-    };
-
-    /// <summary>
-    /// Where the launch leaves a model's two cars relative to the train root, whose mounts are unturned
-    /// children of it; false for an id in no row. The depot uses it to stand each model as it will run.
-    /// </summary>
-    public static bool TryGetMountedPoses(string id, out (Vector3 Position, Quaternion Rotation) head,
-        out (Vector3 Position, Quaternion Rotation) second)
-    {
-        foreach (var row in MountTable)
-        {
-            if (row.Id != id) continue;
-            head = (row.HeadMount + row.HeadPos, row.HeadRot(row.Turn));
-            second = (row.SecondMount + row.SecondPos, row.SecondRot(row.Turn));
-            return true;
-        }
-        head = second = (Vector3.Zero, Quaternion.Identity);
-        return false;
-    }
-
     /// <summary>Mounts the chosen model's two cars at the start of the line and switches the hangar over to the run.</summary>
     public void goToLine()
     {
-        foreach (var row in MountTable)
+        if (TrainModels.Of(currentTrain) is { } row)
         {
-            if (row.Id != currentTrain) continue;
-            rotation = row.Turn;
+            rotation = row.CarTurn;
             var depo = GameObject.Find("depo") ?? throw new InvalidOperationException("The depot \"depo\" is missing.");
             var headMount = Required("start_position_head_car").transform;
             var secondMount = Required("start_position_car").transform;
             headMount.LocalPosition = row.HeadMount;
             secondMount.LocalPosition = row.SecondMount;
 
-            depo.transform.GetChild(row.DepotChild).SetParent(headMount);
+            depo.transform.GetChild(row.DepotHeadChild).SetParent(headMount);
             var head = headMount.GetChild(0);
-            head.LocalPosition = row.HeadPos;
-            head.LocalRotation = row.HeadRot(rotation);
+            head.LocalPosition = row.HeadCarPosition;
+            head.LocalRotation = row.HeadCarRotation;
 
             // The head car has left the depot, so the second car now sits at the same index.
-            depo.transform.GetChild(row.DepotChild).SetParent(secondMount);
+            depo.transform.GetChild(row.DepotHeadChild).SetParent(secondMount);
             var second = secondMount.GetChild(0);
-            second.LocalPosition = row.SecondPos;
-            second.LocalRotation = row.SecondRot(rotation);
+            second.LocalPosition = row.SecondCarPosition;
+            second.LocalRotation = row.SecondCarRotation;
 
             depo.SetActive(false);
             hideAllUI();
-            Child(9).SetActive(true);
-            Required("start_position_head").transform.GetChild(2).LocalPosition = new Vector3(row.Child2X, 0f, 0f);
-            row.CabCamera(this)?.SetActive(true);
+            Child(HangarUiChildren.RunDisplay).SetActive(true);
+            Required("start_position_head").transform.GetChild(TrainFrontChild).LocalPosition = new Vector3(row.FrontX, 0f, 0f);
+            row.Pick(cabCam717, cabCam143, cabCam760, cabCam720, cabCam707, cabCam8p6)?.SetActive(true);
         }
 
         informatorBtn?.SetActive(true);
         if (trainControlScript != null) trainControlScript.enabled = true;
         if (directLight != null) directLight.enabled = false;
         world.Render.ambientLight = new Color(0.6f, 0.5f, 0.2f, 1f);
-        Child(22).SetActive(true);
-        Child(23).SetActive(true);
+        Child(HangarUiChildren.CabPanel).SetActive(true);
+        Child(HangarUiChildren.RunMessages).SetActive(true);
         if (lSounsScript != null) lSounsScript.enabled = true;
         camSetup?.SetActive(true);
         try

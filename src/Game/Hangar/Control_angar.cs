@@ -9,8 +9,8 @@ namespace Underway.Game;
 /// </summary>
 public partial class Control_angar : Component
 {
-    /// <summary>The chosen train model id; "81-717" when the process starts and after every way out of a run.</summary>
-    public static string currentTrain = TrainModels.M81_717;
+    /// <summary>The chosen train model id; <see cref="TrainModels.Default"/> when the process starts and after every way out of a run.</summary>
+    public static string currentTrain = TrainModels.Default;
 
     /// <summary>The chosen line, 1..5.</summary>
     public int lineIndex;

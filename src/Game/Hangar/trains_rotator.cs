@@ -12,9 +12,9 @@ public sealed class trains_rotator : Component
 {
     public int current_index;
 
-    public readonly string[] names_simple = { "81-717", "81-760", "R143", "81-720", "81-707", "81-717.6" };
-    public readonly string[] names = { "81-717(M)/L20", "81-760(M)/S95", "R143(M)", "81-720(M)/S80", "81-707(M)/L1", "81-717.6(M)/S5" };
-    public readonly string[] spds = { "90 km/h", "90 km/h", "89 km/h", "100 km/h", "90 km/h", "90 km/h" };
+    public readonly string[] names_simple = TrainModels.Carousel.Select(m => m.Id).ToArray();
+    public readonly string[] names = TrainModels.Carousel.Select(m => m.DisplayName).ToArray();
+    public readonly string[] spds = TrainModels.Carousel.Select(m => m.TopSpeedText).ToArray();
     public readonly Vector3[] camera_pos = new Vector3[6];
     public readonly Quaternion[] camera_rot = new Quaternion[6];
 
@@ -35,23 +35,12 @@ public sealed class trains_rotator : Component
     public AudioSource? mainAudio;
     public AudioClip? checkSound;
 
-    /// <summary>Viewpoint of each entry in the depot: world position and yaw in degrees.</summary>
-    public static readonly IReadOnlyList<(Vector3 Position, float Yaw)> Viewpoints = new[]
-    {
-        (new Vector3(6.69f, -1.18f, 9.18f), -53.014f),
-        (new Vector3(1.79f, -1.18f, 2.68f), -53.014f),
-        (new Vector3(3.68f, -1.18f, -3.49f), -121.34f),
-        (new Vector3(10.68f, -1.18f, -10.03f), -121.34f),
-        (new Vector3(9.22f, -1.18f, -4.08f), 118.79f),
-        (new Vector3(8.5f, -1.18f, 4.3f), 61.33f),
-    };
-
     protected override void Start()
     {
         for (var i = 0; i < 6; i++)
         {
-            camera_pos[i] = Viewpoints[i].Position;
-            camera_rot[i] = MathEx.Yaw(Viewpoints[i].Yaw);
+            camera_pos[i] = TrainModels.Carousel[i].Viewpoint;
+            camera_rot[i] = MathEx.Yaw(TrainModels.Carousel[i].ViewpointYaw);
         }
         next_btn?.GetComponent<Button>()?.onClick.AddListener(next_button_click);
         prev_btn?.GetComponent<Button>()?.onClick.AddListener(prev_button_click);

@@ -66,8 +66,8 @@ public sealed class final_result : Component
     /// <summary>The results' menu button: leave the run for the main menu.</summary>
     public void exitToMenu()
     {
-        train_controller.controllerPosition = "N";
-        Control_angar.currentTrain = "81-717";
+        train_controller.controllerPosition = ControllerPositions.N;
+        Control_angar.currentTrain = TrainModels.Default;
         Screens.Load("Out");
     }
 

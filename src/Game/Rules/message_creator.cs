@@ -42,14 +42,19 @@ public sealed class message_creator : Component
     public float standBy;
     public bool showSecondMessage;
 
+    /// <summary>Children of the text message panel: its icon and its message.</summary>
+    public const int InfoIconChild = 0, InfoMessageChild = 1;
+    /// <summary>Children of the picture message panel: its message and its picture.</summary>
+    public const int PictureMessageChild = 0, PictureChild = 1;
+
     protected override void Start()
     {
         messageWithInfo = messageWithInfoObject!.GetComponent<Image>();
-        infoText = messageWithInfoObject.transform.GetChild(0).gameObject.GetComponent<Text>();
-        infoMessageText = messageWithInfoObject.transform.GetChild(1).gameObject.GetComponent<Text>();
+        infoText = messageWithInfoObject.transform.GetChild(InfoIconChild).gameObject.GetComponent<Text>();
+        infoMessageText = messageWithInfoObject.transform.GetChild(InfoMessageChild).gameObject.GetComponent<Text>();
         messageWithPicture = messageWithPictureObject!.GetComponent<Image>();
-        picMessageText = messageWithPictureObject.transform.GetChild(0).gameObject.GetComponent<Text>();
-        messagePicImage = messageWithPictureObject.transform.GetChild(1).gameObject.GetComponent<Image>();
+        picMessageText = messageWithPictureObject.transform.GetChild(PictureMessageChild).gameObject.GetComponent<Text>();
+        messagePicImage = messageWithPictureObject.transform.GetChild(PictureChild).gameObject.GetComponent<Image>();
 
         // A picture message left up when the last run ended must not silence this run's first warning.
         hideMessageWithPic = false;

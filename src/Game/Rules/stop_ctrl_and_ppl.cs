@@ -184,16 +184,8 @@ public sealed class stop_ctrl_and_ppl : Component
     }
 
     /// <summary>The in-car figures of a model, or null for an id that is not a model.</summary>
-    public List<GameObject?>? FiguresOf(string model) => model switch
-    {
-        "81-717" => pipl_trin_717,
-        "R143" => pipl_train_r143,
-        "81-760" => pipl_train_760,
-        "81-720" => pipl_train_720,
-        "81-707" => pipl_train_707,
-        "81-717.6" => pipl_train_8p6,
-        _ => null,
-    };
+    public List<GameObject?>? FiguresOf(string model) => TrainModels.Of(model)?.Pick(
+        pipl_trin_717, pipl_train_r143, pipl_train_760, pipl_train_720, pipl_train_707, pipl_train_8p6);
 
     private static void Toggle(GameObject? figure) => figure!.SetActive(!figure.activeSelf);
 

@@ -15,7 +15,7 @@ public class GeneralContentTests : IDisposable
 
     /// <summary>The largest distance from the train root to its front point over the six models.</summary>
     private const float LongestFront = 10.944f;
-    /// <summary>From the front point back to the rear of the longest train ("81-760": 23.13 + half a car).</summary>
+    /// <summary>From the front point back to the rear of the longest train (M81_760: 23.13 + half a car).</summary>
     private const float LongestTrain = LongestFront + 23.13f + 0.54f + 22.3f / 2f;
 
     private static float X(Transform t) => t.Position.X;
@@ -24,12 +24,12 @@ public class GeneralContentTests : IDisposable
         Assert.InRange(actual, expected - tolerance, expected + tolerance);
 
     [Theory]
-    [InlineData("81-717", "81-717", "door03", "door08", "cab_cam_717", "indoor_cam_717")]
-    [InlineData("R143", "r143", "left_doors", "right_doors", "cab_cam_r143", "indoor_cam_r143")]
-    [InlineData("81-760", "762", "Box01", "Box02", "cab_cam_762", "salon_cam_762")]
-    [InlineData("81-720", "722", "Plane05", "Plane11", "cab_cam_722", "salon_cam_722")]
-    [InlineData("81-707", "710", "doors1", "doors2", "cab_cam_ez", "indoor_cam_ez")]
-    [InlineData("81-717.6", "718", "door2", "door1", "cab_cam_8p6", "indoor_cam_8p6")]
+    [InlineData(TrainModels.M81_717, TrainModels.M81_717, "door03", "door08", "cab_cam_717", "indoor_cam_717")]
+    [InlineData(TrainModels.R143, "r143", "left_doors", "right_doors", "cab_cam_r143", "indoor_cam_r143")]
+    [InlineData(TrainModels.M81_760, "762", "Box01", "Box02", "cab_cam_762", "salon_cam_762")]
+    [InlineData(TrainModels.M81_720, "722", "Plane05", "Plane11", "cab_cam_722", "salon_cam_722")]
+    [InlineData(TrainModels.M81_707, "710", "doors1", "doors2", "cab_cam_ez", "indoor_cam_ez")]
+    [InlineData(TrainModels.M81_717_6, "718", "door2", "door1", "cab_cam_8p6", "indoor_cam_8p6")]
     public void EachModelRootCarriesItsNamedPartsAsDirectChildren(string id, string root, string left, string right, string cab, string salon)
     {
         var found = GameObject.Find(root);
@@ -71,7 +71,7 @@ public class GeneralContentTests : IDisposable
     [Fact]
     public void TheDepotHoldsTwelveCarsHeadCarFirstInTheLaunchOrder()
     {
-        var order = new[] { "r143", "81-717", "762", "722", "710", "718" };
+        var order = new[] { "r143", TrainModels.M81_717, "762", "722", "710", "718" };
         Assert.Equal("depo_hall", S.Depot.transform.GetChild(12).gameObject.name); // the twelve cars, then the hall
         for (var i = 0; i < 6; i++)
         {
@@ -80,16 +80,35 @@ public class GeneralContentTests : IDisposable
         }
         Assert.Equal(0, S.HeadMount.childCount);
         Assert.Equal(0, S.SecondMount.childCount);
-        Assert.Same(S.FrontRadar, S.TrainRoot.transform.GetChild(2));
+        Assert.Same(S.FrontRadar, S.TrainRoot.transform.GetChild(Control_angar.TrainFrontChild));
+    }
+
+    [Fact]
+    public void EveryRowOfTheModelTableIsBuiltInItsDepotSlotAndWiredToItsOwnFields()
+    {
+        var motion = S.Motion;
+        var cabFigures = new[] { S.Speed.cabText, S.Speed.cabTextSecond, S.Speed.cabTextThird };
+        foreach (var row in TrainModels.Carousel)
+        {
+            var built = S.Models.Single(m => m.Model.Id == row.Id);
+            Assert.Same(built.Head, S.Depot.transform.GetChild(row.DepotHeadChild).gameObject);
+            Assert.Same(built.Second, S.Depot.transform.GetChild(row.DepotHeadChild + 1).gameObject);
+            Assert.Same(built.Lever, row.Pick(motion.handle, null, null, motion.handle720, motion.handle707, motion.handle8p6));
+            Assert.Equal(row.Lever != null, built.Lever != null);
+            Assert.Equal(row.SpeedFigures, built.SpeedText != null);
+            if (row.SpeedFigures) Assert.Contains(built.SpeedText, cabFigures);
+            Assert.Equal(built.Passengers.Cast<GameObject?>().ToList(), S.Stop.FiguresOf(row.Id)!.Take(TrainModel.Passengers));
+        }
+        Assert.Equal(3, cabFigures.Distinct().Count(t => t != null));
     }
 
     [Theory]
-    [InlineData("R143")]
-    [InlineData("81-717")]
-    [InlineData("81-760")]
-    [InlineData("81-720")]
-    [InlineData("81-707")]
-    [InlineData("81-717.6")]
+    [InlineData(TrainModels.R143)]
+    [InlineData(TrainModels.M81_717)]
+    [InlineData(TrainModels.M81_760)]
+    [InlineData(TrainModels.M81_720)]
+    [InlineData(TrainModels.M81_707)]
+    [InlineData(TrainModels.M81_717_6)]
     public void MountedAsTheLaunchMountsThemBothCarsStandUprightOnTheRailWithTheHeadCabLeading(string id)
     {
         Control_angar.currentTrain = id;
@@ -132,7 +151,7 @@ public class GeneralContentTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(MathEx.Euler(-180f, 32.3f, -14.691f), m.handle707!.LocalRotation)) > 0.99999f);
         Near(-9.6273f, m.handle8p6!.LocalPosition.X, 1e-5f);
         // Each lever belongs to its own model's cab.
-        Assert.True(m.handle.IsChildOf(GameObject.Find("81-717")!.transform));
+        Assert.True(m.handle.IsChildOf(GameObject.Find(TrainModels.Row(TrainModels.M81_717).Root)!.transform));
         Assert.True(m.handle720.IsChildOf(GameObject.Find("722")!.transform));
         Assert.True(m.handle707.IsChildOf(GameObject.Find("710")!.transform));
         Assert.True(m.handle8p6.IsChildOf(GameObject.Find("718")!.transform));

@@ -36,7 +36,7 @@ public sealed class GeneralFixture : IDisposable
         Scene = scene!;
 
         if (standInLaunch && model != Game.TrainModels.M81_717)
-            throw new ArgumentException("The stand-in launch mounts \"81-717\" only.");
+            throw new ArgumentException($"The stand-in launch mounts \"{Game.TrainModels.M81_717}\" only.");
         Control_angar.currentTrain = model;
         Scene.Hangar.lineIndex = line;
         if (standInLaunch) LaunchAtOnce();

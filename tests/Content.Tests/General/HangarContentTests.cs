@@ -28,13 +28,47 @@ public class HangarContentTests : IDisposable
     private Button? UiHit(Vector2 p) => f.World.UI.HitTest(p)?.gameObject.GetComponentInParent<Button>();
 
     [Fact]
+    public void TheChildrenTheComponentsReachByIndexAreTheOnesTheContentBuiltThere()
+    {
+        f.Step();
+        var ui = S.HangarUi.transform;
+        Assert.InRange(ui.childCount, HangarUiChildren.Count, HangarUiChildren.Count + 1); // the results window comes last
+        Transform Child(int i) => ui.GetChild(i);
+        Assert.Same(Child(HangarUiChildren.CabPreviewButton), H.cab_cam!.transform.parent);
+        Assert.Same(Child(HangarUiChildren.SalonPreviewButton), H.salon_cam!.transform.parent);
+        Assert.Same(Child(HangarUiChildren.CabPreviewBack), H.cabToAngar!.transform.parent);
+        Assert.Same(Child(HangarUiChildren.SalonPreviewBack), H.salonToAngar!.transform.parent);
+        Assert.Same(S.Display.Display.transform, Child(HangarUiChildren.RunDisplay));
+        Assert.Same(S.Panel.Group.transform, Child(HangarUiChildren.CabPanel));
+        Assert.Same(S.Display.MessageWithInfo.transform.parent, Child(HangarUiChildren.RunMessages));
+        var lines = Child(HangarUiChildren.LinePanel);
+        var buttons = lines.GetChild(HangarUiChildren.LineButtons);
+        Assert.Equal(("back", "go"), (buttons.GetChild(HangarUiChildren.BackButton).gameObject.name, buttons.GetChild(HangarUiChildren.GoButton).gameObject.name));
+        Assert.Same(H.goRoadButton!.transform, buttons.GetChild(HangarUiChildren.GoButton));
+        var entries = lines.GetChild(HangarUiChildren.LineList).GetChild(0).GetChild(0);
+        for (var line = 1; line <= 5; line++)
+            Assert.Equal("line_" + line, entries.GetChild(HangarUiChildren.FirstLineEntry + line - 1).gameObject.name);
+        Assert.Equal("line_hint", Child(HangarUiChildren.TopBar).GetChild(HangarUiChildren.TopBarLineHint).gameObject.name);
+
+        // The driver messages and the panel's lamps.
+        var info = S.Display.MessageWithInfo.transform;
+        Assert.Equal(("icon", "message"), (info.GetChild(message_creator.InfoIconChild).gameObject.name, info.GetChild(message_creator.InfoMessageChild).gameObject.name));
+        var picture = S.Display.MessageWithPicture.transform;
+        Assert.NotNull(picture.GetChild(message_creator.PictureMessageChild).gameObject.GetComponent<Text>());
+        Assert.NotNull(picture.GetChild(message_creator.PictureChild).gameObject.GetComponent<Image>());
+        foreach (var button in new[] { S.Panel.DoorsButton, S.Panel.CabLightButton, S.Panel.HeadLightButton,
+                     S.Panel.CabCameraButton, S.Panel.SalonCameraButton, S.Panel.StationCameraButton })
+            Assert.Equal("indicator", button.transform.GetChild(trainSystemsControl.IndicatorChild).gameObject.name);
+    }
+
+    [Fact]
     public void TheHangarOpensOnTheFirstEntryWithOnlyTheNextArrow()
     {
         f.Step(3);
-        Assert.Equal("81-717", Control_angar.currentTrain);
+        Assert.Equal(TrainModels.M81_717, Control_angar.currentTrain);
         Assert.Equal(0, Carousel.current_index);
-        Assert.Equal(("81-717(M)/L20", "90 km/h"), (Carousel.name_train!.text, Carousel.max_spd!.text));
-        Assert.Equal((true, "81-760"), (Carousel.next_btn!.activeSelf, Carousel.next_btn_text!.text));
+        Assert.Equal((TrainModels.M81_717 + "(M)/L20", "90 km/h"), (Carousel.name_train!.text, Carousel.max_spd!.text));
+        Assert.Equal((true, TrainModels.M81_760), (Carousel.next_btn!.activeSelf, Carousel.next_btn_text!.text));
         Assert.False(Carousel.prev_btn!.activeSelf);
         Assert.Same(Carousel.cab_button_textures[0], Carousel.cab_image!.sprite);
         Assert.Same(Carousel.indoor_button_textures[0], Carousel.indoor_img!.sprite);
@@ -93,7 +127,7 @@ public class HangarContentTests : IDisposable
         f.Step();
         Press(Carousel.next_btn!.GetComponent<Button>()!);
         Press(Carousel.next_btn!.GetComponent<Button>()!);
-        Assert.Equal("R143", Control_angar.currentTrain);
+        Assert.Equal(TrainModels.R143, Control_angar.currentTrain);
         f.Step(64);
         Assert.True(Vector3.Distance(Carousel.camera_pos[2], H.mainCamera!.transform.Position) < 0.05f);
 
@@ -111,7 +145,7 @@ public class HangarContentTests : IDisposable
         while (H.goToLineBgObj!.activeSelf && frames++ < 64 * 10) f.Step();
         Assert.InRange(frames, 64 * 3, 64 * 5);
 
-        var r143 = S.Models.Single(m => m.Model.Id == "R143");
+        var r143 = S.Models.Single(m => m.Model.Id == TrainModels.R143);
         Assert.Same(S.HeadMount, r143.Head.transform.parent);
         Assert.Same(S.SecondMount, r143.Second.transform.parent);
         Assert.False(S.Depot.activeSelf || H.mainCamera.activeSelf);

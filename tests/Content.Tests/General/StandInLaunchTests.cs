@@ -3,7 +3,7 @@ using Underway.Game;
 
 namespace Underway.Content.Tests.General;
 
-/// <summary>Started straight on "general": the "81-717" train at the start of line 1, driven from the cab panel.</summary>
+/// <summary>Started straight on "general": the default model's train at the start of line 1, driven from the cab panel.</summary>
 public class StandInLaunchTests
 {
     [Fact]
@@ -13,7 +13,7 @@ public class StandInLaunchTests
         var s = f.Scene;
         f.Step();
 
-        Assert.Same(s.HeadMount, GameObject.Find("81-717")!.transform.parent);
+        Assert.Same(s.HeadMount, GameObject.Find(TrainModels.Row(TrainModels.M81_717).Root)!.transform.parent);
         Assert.True(GameObject.Find("cab_cam_717")!.activeInHierarchy);
         Assert.False(s.Depot.activeSelf);
         Assert.True(s.Cab.enabled);

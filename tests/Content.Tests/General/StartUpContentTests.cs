@@ -7,7 +7,7 @@ namespace Underway.Content.Tests.General;
 
 public class StartUpContentTests
 {
-    /// <summary>The driving screen as the hangar's launch leaves it: "81-717" on line 1, the cab panel enabled.</summary>
+    /// <summary>The driving screen as the hangar's launch leaves it: the default model on line 1, the cab panel enabled.</summary>
     private static GeneralFixture Launched(string model = Game.TrainModels.M81_717)
     {
         var f = new GeneralFixture(standInLaunch: false, model: model);
@@ -36,7 +36,7 @@ public class StartUpContentTests
         using var f = new GeneralFixture(standInLaunch: false);
         foreach (var m in f.Scene.Models)
         {
-            var row = CabModelParts.Of(m.Model.Id)!;
+            var row = TrainModels.Of(m.Model.Id)!;
             Assert.Equal(row.Root, m.Head.name);
             foreach (var doors in new[] { row.LeftDoors, row.RightDoors })
             {

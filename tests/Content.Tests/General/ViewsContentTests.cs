@@ -22,7 +22,7 @@ public class ViewsContentTests
         var station = f.Scene.Line.StationCamera.GetComponent<Camera>()!;
         foreach (var m in f.Scene.Models)
         {
-            var row = CabModelParts.Of(m.Model.Id)!;
+            var row = TrainModels.Of(m.Model.Id)!;
             Assert.Same(m.CabCamera, m.Head.transform.Find(row.CabCamera)?.gameObject);
             Assert.Same(m.SalonCamera, m.Head.transform.Find(row.SalonCamera)?.gameObject);
             Assert.NotNull(m.CabCamera.GetComponent<camera_effects>());

@@ -96,7 +96,7 @@ public class WholeRunTests
             f.Tap(b.gameObject);
         }
 
-        // In the hangar: three steps along the carousel to "81-720", the line panel, line 3, go.
+        // In the hangar: three steps along the carousel to M81_720, the line panel, line 3, go.
         f.Step();
         for (var i = 0; i < 3; i++) Press(hangar.trains_select!.next_btn!.GetComponent<Button>()!);
         Assert.Equal(Game.TrainModels.M81_720, Control_angar.currentTrain);

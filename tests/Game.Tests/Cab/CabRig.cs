@@ -60,7 +60,7 @@ public sealed class CabRig : IDisposable
 
     public Animator DoorAnimator(string model, bool left)
     {
-        var row = CabModelParts.Of(model)!;
+        var row = TrainModels.Of(model)!;
         return Models[model].transform.Find(left ? row.LeftDoors : row.RightDoors)!.gameObject.GetComponent<Animator>()!;
     }
 
@@ -70,18 +70,19 @@ public sealed class CabRig : IDisposable
         var canvas = Ui.Canvas("display");
         Msg = Messages(canvas);
 
-        foreach (var (id, row) in CabModelParts.All)
+        foreach (var row in TrainModels.Carousel)
         {
+            var id = row.Id;
             var root = new GameObject(row.Root);
             foreach (var doors in new[] { row.LeftDoors, row.RightDoors })
             {
                 var anim = new GameObject(doors, root.transform).AddComponent<Animator>();
-                anim.AddState(AnimationClip.Move(CabModelParts.DoorsOpenState, Vector3.Zero, new Vector3(0, 0, 0.6f), 1f));
-                anim.AddState(AnimationClip.Move(CabModelParts.DoorsCloseState, new Vector3(0, 0, 0.6f), Vector3.Zero, 1f));
+                anim.AddState(AnimationClip.Move(TrainModel.DoorsOpenState, Vector3.Zero, new Vector3(0, 0, 0.6f), 1f));
+                anim.AddState(AnimationClip.Move(TrainModel.DoorsCloseState, new Vector3(0, 0, 0.6f), Vector3.Zero, 1f));
             }
-            new GameObject(CabModelParts.CabLight, root.transform).AddComponent<Light>().enabled = false;
-            new GameObject(CabModelParts.HeadLight, root.transform).AddComponent<Light>().enabled = false;
-            new GameObject(CabModelParts.HeadLightBeam, root.transform).SetActive(false);
+            new GameObject(TrainModel.CabLight, root.transform).AddComponent<Light>().enabled = false;
+            new GameObject(TrainModel.HeadLight, root.transform).AddComponent<Light>().enabled = false;
+            new GameObject(TrainModel.HeadLightBeam, root.transform).SetActive(false);
             ViewCamera(root, row.CabCamera, new Vector3(4f, 2f, 0.4f));
             ViewCamera(root, row.SalonCamera, new Vector3(-4f, 2.3f, 0f));
             Models[id] = root;
@@ -209,8 +210,8 @@ public sealed class CabRig : IDisposable
         holder.SetActive(false);
     }
 
-    public GameObject CabCamera(string model) => Models[model].transform.Find(CabModelParts.Of(model)!.CabCamera)!.gameObject;
-    public GameObject SalonCamera(string model) => Models[model].transform.Find(CabModelParts.Of(model)!.SalonCamera)!.gameObject;
+    public GameObject CabCamera(string model) => Models[model].transform.Find(TrainModels.Of(model)!.CabCamera)!.gameObject;
+    public GameObject SalonCamera(string model) => Models[model].transform.Find(TrainModels.Of(model)!.SalonCamera)!.gameObject;
     public static OrbitRotator RotatorOf(GameObject viewCamera) => viewCamera.transform.GetChild(0).gameObject.GetComponent<OrbitRotator>()!;
 
     private void AddViews(GameObject canvas)

@@ -36,7 +36,7 @@ public class DoorsAndLightsTests
         Assert.Equal(new[] { "switch", openSound }, rig.Played.Started);
         Assert.Equal("drs_opn", rig.DoorAnimator(model, left: true).currentState);
         Assert.Equal("drs_opn", rig.DoorAnimator(model, left: false).currentState);
-        Assert.All(CabModelParts.All.Keys.Where(m => m != model),
+        Assert.All(TrainModels.Carousel.Select(r => r.Id).Where(m => m != model),
             other => Assert.Null(rig.DoorAnimator(other, left: true).currentState));
         Assert.False(rig.Panel.doorsClosed);
         Assert.False(rig.Doors.interactable);
@@ -53,9 +53,9 @@ public class DoorsAndLightsTests
     [Fact]
     public void EightySevenSixDoorSidesAreSwapped()
     {
-        var row = CabModelParts.Of(TrainModels.M81_717_6)!;
+        var row = TrainModels.Of(TrainModels.M81_717_6)!;
         Assert.Equal(("718", "door2", "door1"), (row.Root, row.LeftDoors, row.RightDoors));
-        Assert.Null(CabModelParts.Of("81-999"));
+        Assert.Null(TrainModels.Of("81-999"));
     }
 
     [Theory]

@@ -8,13 +8,13 @@ public class CarouselTests
     public static TheoryData<string, int, string, bool, string, bool, string, string, string> Presses => new()
     {
         // presses, index, chosen model, next on / label, prev on / label, name, speed
-        { "N", 1, "81-760", true, "R143", true, "81-717", "81-760(M)/S95", "90 km/h" },
-        { "NN", 2, "R143", true, "81-720", true, "81-760", "R143(M)", "89 km/h" },
-        { "NNN", 3, "81-720", true, "81-707", true, "R143", "81-720(M)/S80", "100 km/h" },
+        { "N", 1, TrainModels.M81_760, true, TrainModels.R143, true, TrainModels.M81_717, TrainModels.M81_760 + "(M)/S95", "90 km/h" },
+        { "NN", 2, TrainModels.R143, true, TrainModels.M81_720, true, TrainModels.M81_760, TrainModels.R143 + "(M)", "89 km/h" },
+        { "NNN", 3, TrainModels.M81_720, true, TrainModels.M81_707, true, TrainModels.R143, TrainModels.M81_720 + "(M)/S80", "100 km/h" },
         // At the ends the hidden arrow keeps its last label.
-        { "NNNNN", 5, "81-717.6", false, "81-717.6", true, "81-707", "81-717.6(M)/S5", "90 km/h" },
-        { "NNNNNP", 4, "81-707", true, "81-717.6", true, "81-720", "81-707(M)/L1", "90 km/h" },
-        { "NP", 0, "81-717", true, "81-760", false, "81-717", "81-717(M)/L20", "90 km/h" },
+        { "NNNNN", 5, TrainModels.M81_717_6, false, TrainModels.M81_717_6, true, TrainModels.M81_707, TrainModels.M81_717_6 + "(M)/S5", "90 km/h" },
+        { "NNNNNP", 4, TrainModels.M81_707, true, TrainModels.M81_717_6, true, TrainModels.M81_720, TrainModels.M81_707 + "(M)/L1", "90 km/h" },
+        { "NP", 0, TrainModels.M81_717, true, TrainModels.M81_760, false, TrainModels.M81_717, TrainModels.M81_717 + "(M)/L20", "90 km/h" },
     };
 
     [Theory]
@@ -42,14 +42,14 @@ public class CarouselTests
         using var f = new HangarFixture();
         f.Carousel.current_index = 2;
         f.Steps(2);
-        Assert.Equal("81-717", Control_angar.currentTrain);
-        Assert.Equal("81-717(M)/L20", f.Carousel.name_train!.text);
+        Assert.Equal(TrainModels.M81_717, Control_angar.currentTrain);
+        Assert.Equal(TrainModels.M81_717 + "(M)/L20", f.Carousel.name_train!.text);
 
         // An entry that cannot be shown in full (a picture missing) leaves the chosen model as it was.
         f.Carousel.raiting = new Texture2D?[3];
         f.Press(f.Next);
         Assert.Equal(3, f.Carousel.current_index);
-        Assert.Equal("81-717", Control_angar.currentTrain);
+        Assert.Equal(TrainModels.M81_717, Control_angar.currentTrain);
     }
 
     [Fact]

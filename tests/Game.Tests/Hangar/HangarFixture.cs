@@ -53,7 +53,7 @@ public sealed class HangarFixture : IDisposable
 
     public HangarFixture(Action<IPreferences>? prefs = null, bool withBridge = true, Func<bool>? reviewState = null)
     {
-        Control_angar.currentTrain = "81-717";
+        Control_angar.currentTrain = TrainModels.M81_717;
         advertisement_system.interstitial = null;
         Review = new FakeReview(reviewState ?? (() => false));
         AndroidUtils.CreateReviewProcessor = () => Review;
@@ -135,9 +135,9 @@ public sealed class HangarFixture : IDisposable
         Carousel.prev_btn = prev.gameObject;
         Carousel.next_btn_text = next.GetComponentInChildren<Text>(true);
         Carousel.prev_btn_text = prev.GetComponentInChildren<Text>(true);
-        Carousel.next_btn_text!.text = "81-760";
-        Carousel.prev_btn_text!.text = "81-717";
-        Carousel.name_train = Ui.Label(groups[0], "name", Ui.Center, Vector2.Zero, new Vector2(300, 40), "81-717(M)/L20");
+        Carousel.next_btn_text!.text = TrainModels.M81_760;
+        Carousel.prev_btn_text!.text = TrainModels.M81_717;
+        Carousel.name_train = Ui.Label(groups[0], "name", Ui.Center, Vector2.Zero, new Vector2(300, 40), TrainModels.M81_717 + "(M)/L20");
         Carousel.max_spd = Ui.Label(groups[0], "speed", Ui.Center, new Vector2(0, -40), new Vector2(300, 40), "90 km/h");
         Carousel.raiting_img = Ui.Image(groups[2], "rating", Ui.TopRight, new Vector2(-60, -60), new Vector2(80, 40), Color.White);
         Carousel.raiting_img.raycastTarget = false;
@@ -248,7 +248,7 @@ public sealed class HangarFixture : IDisposable
     {
         AndroidUtils.CreateReviewProcessor = () => new DesktopReviewProcessor();
         advertisement_system.interstitial = null;
-        Control_angar.currentTrain = "81-717";
+        Control_angar.currentTrain = TrainModels.M81_717;
         World.Dispose();
     }
 }

@@ -60,7 +60,7 @@ public class HangarPanelTests
     public void PreviewsSwitchTheChosenModelsCamerasAndRotators()
     {
         using var f = new HangarFixture();
-        f.Press(f.Next); // "81-760"
+        f.Press(f.Next); // M81_760
         var cab = f.Cameras["cabCam760"];
         var salon = f.Cameras["salonCam760"];
         bool Rot(GameObject g) => g.GetComponent<OrbitRotator>()!.enabled;

@@ -14,12 +14,12 @@ public class LaunchTests
             var none = Quaternion.Identity;
             return new()
             {
-                { "R143", 0, new(0, -0.16f, 0), new(-18.01f, -0.16f, 0), Vector3.Zero, y90, Vector3.Zero, y90, 6.848f, "cabCam143" },
-                { "81-717", 2, new(0, -0.21f, 0), new(-19.8f, -0.21f, 0), Vector3.Zero, y180, Vector3.Zero, new(0, 0, -1, 0), 7.773f, "cabCam717" },
-                { "81-760", 4, new(0, -0.21f, 0), new(-23.13f, -0.21f, 0), new(0, 0.203f, 0), none, new(0.54f, 0.203f, 0), y180, 10.944f, "cabCam760" },
-                { "81-720", 6, new(0, -0.21f, 0), new(-20.39f, -0.21f, 0), Vector3.Zero, y180, Vector3.Zero, y180, 7.773f, "cabCam720" },
-                { "81-707", 8, new(0, -0.21f, 0), new(-20.39f, -0.21f, 0), Vector3.Zero, y180, new(0.61f, 0, 0), none, 7.773f, "cabCam707" },
-                { "81-717.6", 10, new(0, -0.21f, 0), new(-20.39f, -0.21f, 0), Vector3.Zero, y180, new(-0.3f, 0, 0), y180, 7.773f, "cabCam8p6" },
+                { TrainModels.R143, 0, new(0, -0.16f, 0), new(-18.01f, -0.16f, 0), Vector3.Zero, y90, Vector3.Zero, y90, 6.848f, "cabCam143" },
+                { TrainModels.M81_717, 2, new(0, -0.21f, 0), new(-19.8f, -0.21f, 0), Vector3.Zero, y180, Vector3.Zero, new(0, 0, -1, 0), 7.773f, "cabCam717" },
+                { TrainModels.M81_760, 4, new(0, -0.21f, 0), new(-23.13f, -0.21f, 0), new(0, 0.203f, 0), none, new(0.54f, 0.203f, 0), y180, 10.944f, "cabCam760" },
+                { TrainModels.M81_720, 6, new(0, -0.21f, 0), new(-20.39f, -0.21f, 0), Vector3.Zero, y180, Vector3.Zero, y180, 7.773f, "cabCam720" },
+                { TrainModels.M81_707, 8, new(0, -0.21f, 0), new(-20.39f, -0.21f, 0), Vector3.Zero, y180, new(0.61f, 0, 0), none, 7.773f, "cabCam707" },
+                { TrainModels.M81_717_6, 10, new(0, -0.21f, 0), new(-20.39f, -0.21f, 0), Vector3.Zero, y180, new(-0.3f, 0, 0), y180, 7.773f, "cabCam8p6" },
             };
         }
     }

@@ -196,13 +196,13 @@ public sealed class ResultsTests : RulesFixture
     [Fact]
     public void MenuButtonResetsTheRunAndLeavesThroughOut()
     {
-        Control_angar.currentTrain = "81-760";
+        Control_angar.currentTrain = TrainModels.M81_760;
         ReachEnd();
         Step();
         Assert.True(window.activeSelf);
         Tap(results.toMenu!);
         Assert.Equal("N", train_controller.controllerPosition);
-        Assert.Equal("81-717", Control_angar.currentTrain);
+        Assert.Equal(TrainModels.M81_717, Control_angar.currentTrain);
         Step();
         Assert.Equal("Out", world.ActiveScreen!.Name);
     }

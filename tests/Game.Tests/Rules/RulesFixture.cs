@@ -44,7 +44,7 @@ public abstract class RulesFixture : IDisposable
     protected RulesFixture()
     {
         train_controller.controllerPosition = "N";
-        Control_angar.currentTrain = "81-717";
+        Control_angar.currentTrain = TrainModels.M81_717;
         message_creator.hideMessageWithPic = false;
         message_creator.currentSecMsgState = false;
         world = new World();

@@ -307,16 +307,16 @@ public sealed class StationStopTests : RulesFixture
     }
 
     [Theory]
-    [InlineData("81-717", 1)]
-    [InlineData("R143", 2)]
-    [InlineData("81-717.6", 3)]
+    [InlineData(TrainModels.M81_717, 1)]
+    [InlineData(TrainModels.R143, 2)]
+    [InlineData(TrainModels.M81_717_6, 3)]
     public void ExchangeMovesFiguresOfTheChosenModelAndNeverCountsBelowZero(string model, int seed)
     {
         Control_angar.currentTrain = model;
         world.Services.Random.Reseed(seed);
         var inCar = stop.FiguresOf(model)!;
         var platform = stop.pipl_station;
-        var others = new[] { "81-717", "R143", "81-760", "81-720", "81-707", "81-717.6" }
+        var others = new[] { TrainModels.M81_717, TrainModels.R143, TrainModels.M81_760, TrainModels.M81_720, TrainModels.M81_707, TrainModels.M81_717_6 }
             .Where(m => m != model).SelectMany(m => stop.FiguresOf(m)!).ToList();
 
         // Three exchanges in a row, checked step by step.

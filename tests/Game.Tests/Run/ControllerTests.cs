@@ -11,7 +11,7 @@ public sealed class PanelRig : IDisposable
     public readonly RecordingAudio Audio = new();
     public GameObject LineBg = null!;
 
-    public PanelRig(string model = "81-717")
+    public PanelRig(string model = TrainModels.M81_717)
     {
         Control_angar.currentTrain = model;
         Rig = new Rig(() =>
@@ -120,9 +120,9 @@ public class ControllerTests
     }
 
     [Theory]
-    [InlineData("81-717", "controller717")]
-    [InlineData("81-720", "controllerChange")]
-    [InlineData("R143", "controllerChange")]
+    [InlineData(TrainModels.M81_717, "controller717")]
+    [InlineData(TrainModels.M81_720, "controllerChange")]
+    [InlineData(TrainModels.R143, "controllerChange")]
     public void EveryStepPlaysTheModelsClick(string model, string clip)
     {
         using var p = new PanelRig(model);
@@ -176,7 +176,7 @@ public class ControllerTests
     [Fact]
     public void NothingHappensBeforeTheLaunchAndTheStartWorkRunsAtTheLaunch()
     {
-        using var p = new PanelRig("81-707");
+        using var p = new PanelRig(TrainModels.M81_707);
         p.Panel.controllerUp!.interactable = true;
         p.Tap(p.Panel.controllerUp);
         Assert.Equal("N", train_controller.controllerPosition);
@@ -184,7 +184,7 @@ public class ControllerTests
 
         p.Launch();
         var panel = p.Panel;
-        Assert.Equal("81-707", panel.currentTrain);
+        Assert.Equal(TrainModels.M81_707, panel.currentTrain);
         Assert.Equal("cabCam", panel.cameraButtonClicked);
         Assert.True(panel.doorsClosed);
         Assert.Equal(new Color(0.5f, 0f, 0f), panel.firsterColors[5]);

@@ -39,21 +39,21 @@ public class DisplayedSpeedTests
     }
 
     [Theory]
-    [InlineData("81-717", 0f, "0 km/h", "00")]
-    [InlineData("81-717", 15f, "90 km/h", "90")]
-    [InlineData("81-760", 15f, "90 km/h", "90")]
-    [InlineData("81-707", 15f, "90 km/h", "90")]
-    [InlineData("81-717.6", 15f, "90 km/h", "90")]
-    [InlineData("R143", 15f, "89 km/h", "89")]
-    [InlineData("81-720", 15f, "100 km/h", "100")]
+    [InlineData(TrainModels.M81_717, 0f, "0 km/h", "00")]
+    [InlineData(TrainModels.M81_717, 15f, "90 km/h", "90")]
+    [InlineData(TrainModels.M81_760, 15f, "90 km/h", "90")]
+    [InlineData(TrainModels.M81_707, 15f, "90 km/h", "90")]
+    [InlineData(TrainModels.M81_717_6, 15f, "90 km/h", "90")]
+    [InlineData(TrainModels.R143, 15f, "89 km/h", "89")]
+    [InlineData(TrainModels.M81_720, 15f, "100 km/h", "100")]
     [InlineData("unknown", 15f, "90 km/h", "90")]
-    [InlineData("81-717", 1.65f, "10 km/h", "010")]   // exactly 10
-    [InlineData("81-717", 1.584f, "10 km/h", "010")]  // 9.6
-    [InlineData("81-717", 1.683f, "10 km/h", "10")]   // 10.2
-    [InlineData("81-717", 1.221f, "7 km/h", "07")]    // 7.4
-    [InlineData("81-717", 0.4125f, "3 km/h", "03")]   // 2.5
-    [InlineData("81-720", 1.5f, "10 km/h", "010")]
-    [InlineData("81-717", 9f, "55 km/h", "55")]
+    [InlineData(TrainModels.M81_717, 1.65f, "10 km/h", "010")]   // exactly 10
+    [InlineData(TrainModels.M81_717, 1.584f, "10 km/h", "010")]  // 9.6
+    [InlineData(TrainModels.M81_717, 1.683f, "10 km/h", "10")]   // 10.2
+    [InlineData(TrainModels.M81_717, 1.221f, "7 km/h", "07")]    // 7.4
+    [InlineData(TrainModels.M81_717, 0.4125f, "3 km/h", "03")]   // 2.5
+    [InlineData(TrainModels.M81_720, 1.5f, "10 km/h", "010")]
+    [InlineData(TrainModels.M81_717, 9f, "55 km/h", "55")]
     public void SpeedShowsInKmHOnTheDisplayAndTheCab(string model, float v, string display, string cab)
     {
         using var s = new SpeedRig();
@@ -69,25 +69,25 @@ public class DisplayedSpeedTests
     {
         using var s = new SpeedRig();
         Assert.Equal(0f, s.Speed.result_w);
-        s.Show("81-717", 15f);
+        s.Show(TrainModels.M81_717, 15f);
         Assert.Equal(90f, s.Speed.result_w);
-        s.Show("R143", 15f);
+        s.Show(TrainModels.R143, 15f);
         Assert.Equal(89f, s.Speed.result_w);
-        s.Show("81-717", 9f);
+        s.Show(TrainModels.M81_717, 9f);
         Assert.Equal(9f / 16.5f * 100f, s.Speed.result_w);
-        s.Show("81-717", 0f);
+        s.Show(TrainModels.M81_717, 0f);
         Assert.Equal(0f, s.Speed.result_w);
-        Assert.Equal(10f, spd_calculator.KmH("81-717", 1.65f));
+        Assert.Equal(10f, spd_calculator.KmH(TrainModels.M81_717, 1.65f));
     }
 
     [Fact]
     public void ASteadySpeedRewritesNoText()
     {
         using var s = new SpeedRig();
-        s.Show("81-717", 9f);
+        s.Show(TrainModels.M81_717, 9f);
         var display = s.Speed.spdValueText!.text;
         var cab = s.Speed.cabText!.text;
-        s.Show("81-717", 9.001f);
+        s.Show(TrainModels.M81_717, 9.001f);
         Assert.Same(display, s.Speed.spdValueText.text);
         Assert.Same(cab, s.Speed.cabText.text);
     }

@@ -75,7 +75,7 @@ public class MotionTests
     [InlineData("X3", 0.4f)]
     public void EachPositionGivesItsAcceleration(string position, float acceleration)
     {
-        using var m = new MotionRig("81-717");
+        using var m = new MotionRig(TrainModels.M81_717);
         train_controller.controllerPosition = position;
         m.Train.expFloat = 5f;
         m.Rig.Step();
@@ -85,7 +85,7 @@ public class MotionTests
     [Fact]
     public void FirstStepAppliesTheHeldNAndAnUnknownPositionChangesNothing()
     {
-        using var m = new MotionRig("81-717");
+        using var m = new MotionRig(TrainModels.M81_717);
         m.Train.handle!.LocalRotation = MathEx.Euler(0f, 0f, 30f);
         m.Rig.Step();
         Assert.Equal(-0.2f, m.Train.starterValue);
@@ -103,7 +103,7 @@ public class MotionTests
     [Fact]
     public void FullTractionReaches15In375SAndFullBrakingStopsIn1875S()
     {
-        using var m = new MotionRig("81-717");
+        using var m = new MotionRig(TrainModels.M81_717);
         train_controller.controllerPosition = "X3";
         m.Rig.Step(2390);
         Assert.True(m.Train.expFloat < 15f);
@@ -124,7 +124,7 @@ public class MotionTests
     [Fact]
     public void SpeedSetToZeroFromOutsideGrowsAgainAndTheTrainMovesAlongItsHeading()
     {
-        using var m = new MotionRig("81-717");
+        using var m = new MotionRig(TrainModels.M81_717);
         m.Train.transform.Rotation = MathEx.Euler(0f, 90f, 0f); // heading -z
         train_controller.controllerPosition = "X3";
         m.Rig.Step(640);
@@ -137,12 +137,12 @@ public class MotionTests
     }
 
     [Theory]
-    [InlineData("81-717", 0)]
-    [InlineData("81-720", 0)]
-    [InlineData("81-707", 0)]
-    [InlineData("81-717.6", 0)]
-    [InlineData("81-760", 1)]
-    [InlineData("R143", 1)]
+    [InlineData(TrainModels.M81_717, 0)]
+    [InlineData(TrainModels.M81_720, 0)]
+    [InlineData(TrainModels.M81_707, 0)]
+    [InlineData(TrainModels.M81_717_6, 0)]
+    [InlineData(TrainModels.M81_760, 1)]
+    [InlineData(TrainModels.R143, 1)]
     public void LeavingStandstillInX1PlaysTheStartSoundOnce(string model, int motorStarts)
     {
         using var m = new MotionRig(model);
@@ -161,12 +161,12 @@ public class MotionTests
     }
 
     [Theory]
-    [InlineData("81-717", true)]
-    [InlineData("81-760", true)]
-    [InlineData("81-720", true)]
-    [InlineData("81-707", true)]
-    [InlineData("81-717.6", true)]
-    [InlineData("R143", false)]
+    [InlineData(TrainModels.M81_717, true)]
+    [InlineData(TrainModels.M81_760, true)]
+    [InlineData(TrainModels.M81_720, true)]
+    [InlineData(TrainModels.M81_707, true)]
+    [InlineData(TrainModels.M81_717_6, true)]
+    [InlineData(TrainModels.R143, false)]
     public void AtNTheEngineModelsFadeTheEngineAndFreezeTheRunningSound(string model, bool engineModel)
     {
         using var m = new MotionRig(model);
@@ -199,7 +199,7 @@ public class MotionTests
     [Fact]
     public void RunningPitchFollowsOnlyFromASoundFactorOf07AndTheVolumeCapsAt1()
     {
-        using var m = new MotionRig("81-717");
+        using var m = new MotionRig(TrainModels.M81_717);
         m.Train.runSound!.pitch = 0.3f;
         train_controller.controllerPosition = "X3";
         m.Rig.Step(64 * 15); // 6 units/s
@@ -213,20 +213,20 @@ public class MotionTests
 
     public static IEnumerable<object[]> LeverCases() => new[]
     {
-        // 81-717: rotation about z; braking leaves the traction pose
-        new object[] { "81-717", new[] { "X1" }, 0f, 0f, 12.5f },
-        new object[] { "81-717", new[] { "X3" }, 0f, 0f, 39.2f },
-        new object[] { "81-717", new[] { "X2", "T3" }, 0f, 0f, 22.79f },
-        new object[] { "81-717", new[] { "X3", "N" }, 0f, 0f, 0f },
-        // 81-720: local x, y (z kept)
-        new object[] { "81-720", new[] { "T3" }, -9.463f, -0.085f, 0.5f },
-        new object[] { "81-720", new[] { "X2" }, -9.581f, -0.044f, 0.5f },
-        // 81-707: Euler (-180, y, -14.691)
-        new object[] { "81-707", new[] { "T2" }, -180f, 49f, -14.691f },
-        new object[] { "81-707", new[] { "X3" }, -180f, 6.5f, -14.691f },
-        // 81-717.6: local x (y, z kept)
-        new object[] { "81-717.6", new[] { "T1" }, -9.6f, 0.25f, 0.75f },
-        new object[] { "81-717.6", new[] { "X3" }, -9.7f, 0.25f, 0.75f },
+        // M81_717: rotation about z; braking leaves the traction pose
+        new object[] { TrainModels.M81_717, new[] { "X1" }, 0f, 0f, 12.5f },
+        new object[] { TrainModels.M81_717, new[] { "X3" }, 0f, 0f, 39.2f },
+        new object[] { TrainModels.M81_717, new[] { "X2", "T3" }, 0f, 0f, 22.79f },
+        new object[] { TrainModels.M81_717, new[] { "X3", "N" }, 0f, 0f, 0f },
+        // M81_720: local x, y (z kept)
+        new object[] { TrainModels.M81_720, new[] { "T3" }, -9.463f, -0.085f, 0.5f },
+        new object[] { TrainModels.M81_720, new[] { "X2" }, -9.581f, -0.044f, 0.5f },
+        // M81_707: Euler (-180, y, -14.691)
+        new object[] { TrainModels.M81_707, new[] { "T2" }, -180f, 49f, -14.691f },
+        new object[] { TrainModels.M81_707, new[] { "X3" }, -180f, 6.5f, -14.691f },
+        // M81_717_6: local x (y, z kept)
+        new object[] { TrainModels.M81_717_6, new[] { "T1" }, -9.6f, 0.25f, 0.75f },
+        new object[] { TrainModels.M81_717_6, new[] { "X3" }, -9.7f, 0.25f, 0.75f },
     };
 
     [Theory]
@@ -242,16 +242,16 @@ public class MotionTests
         var t = m.Train;
         switch (model)
         {
-            case "81-717":
+            case TrainModels.M81_717:
                 Assert.True(MathEx.Angle(MathEx.Euler(a, b, c), t.handle!.LocalRotation) < 0.01f);
                 break;
-            case "81-707":
+            case TrainModels.M81_707:
                 Assert.True(MathEx.Angle(MathEx.Euler(a, b, c), t.handle707!.LocalRotation) < 0.01f);
                 break;
-            case "81-720":
+            case TrainModels.M81_720:
                 Assert.Equal(new Vector3(a, b, c), t.handle720!.LocalPosition);
                 break;
-            case "81-717.6":
+            case TrainModels.M81_717_6:
                 Assert.Equal(new Vector3(a, b, c), t.handle8p6!.LocalPosition);
                 break;
         }
@@ -260,7 +260,7 @@ public class MotionTests
     [Fact]
     public void OnlyTheChosenModelsLeverMoves()
     {
-        using var m = new MotionRig("81-720");
+        using var m = new MotionRig(TrainModels.M81_720);
         train_controller.controllerPosition = "X3";
         m.Rig.Step();
         Assert.True(MathEx.Angle(Quaternion.Identity, m.Train.handle!.LocalRotation) < 0.01f);
@@ -272,7 +272,7 @@ public class MotionTests
     public void RideBobIsFedToTheChosenModelsCabCameraWhileAskedFor()
     {
         camera_effects fx = null!;
-        using var m = new MotionRig("81-720", (_, _) => fx = new GameObject("cab_cam_722").AddComponent<camera_effects>());
+        using var m = new MotionRig(TrainModels.M81_720, (_, _) => fx = new GameObject("cab_cam_722").AddComponent<camera_effects>());
         m.Train.expFloat = 9f;
         m.Rig.Step();
         Assert.Equal(8f, fx.effects_spd);
@@ -285,7 +285,7 @@ public class MotionTests
         m.Rig.Step();
         Assert.NotEqual(m.Train.expFloat / 3f, fx.effects_spd);
         fx.gameObject.SetActive(true);
-        Control_angar.currentTrain = "81-707"; // no "cab_cam_ez" in this screen: skipped
+        Control_angar.currentTrain = TrainModels.M81_707; // no "cab_cam_ez" in this screen: skipped
         m.Rig.Step();
         Assert.NotEqual(m.Train.expFloat / 3f, fx.effects_spd);
         Assert.Empty(m.Rig.Log.Errors);

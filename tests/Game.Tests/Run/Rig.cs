@@ -40,7 +40,7 @@ public sealed class Rig : IDisposable
     public static void ResetStatics()
     {
         train_controller.controllerPosition = "N";
-        Control_angar.currentTrain = "81-717";
+        Control_angar.currentTrain = TrainModels.M81_717;
         message_creator.hideMessageWithPic = false;
         message_creator.currentSecMsgState = false;
     }

@@ -11,7 +11,7 @@ public class SteeringTests
     private static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     /// <summary>A train at (0, 12.61) heading +x, approach markers at x 10..40 and the first station's start marker at x 200.</summary>
-    private static MotionRig Approach() => new("81-717", (train, way) =>
+    private static MotionRig Approach() => new(TrainModels.M81_717, (train, way) =>
     {
         train.wayPoints = new[]
         {
@@ -67,7 +67,7 @@ public class SteeringTests
     {
         // Markers 0 and 1 share an x, and the train stands exactly on it.
         Transform wp1 = null!;
-        using var m = new MotionRig("81-717", (train, _) =>
+        using var m = new MotionRig(TrainModels.M81_717, (train, _) =>
         {
             wp1 = Rig.Marker("wp1", new Vector3(0f, 0f, 15.61f), -10f);
             train.wayPoints = new[]
@@ -93,7 +93,7 @@ public class SteeringTests
     public void ThroughATurnTheStraightAndTheLeftAlignmentEachTake50UnitsAndResetAfter(float speed)
     {
         TurnPiece turn = null!;
-        using var m = new MotionRig("81-717", (train, way) =>
+        using var m = new MotionRig(TrainModels.M81_717, (train, way) =>
         {
             turn = new TurnPiece(new Vector3(1000f, 0f, 15.61f - TurnPiece.EntryZ));
             train.wayPointsTurnRight = turn.Right;
@@ -130,7 +130,7 @@ public class SteeringTests
     [Fact]
     public void TheTurnMarkersSteerOnlyWhileTheLastTunnelIsATurn()
     {
-        using var m = new MotionRig("81-717", (train, way) =>
+        using var m = new MotionRig(TrainModels.M81_717, (train, way) =>
         {
             var turn = new TurnPiece(new Vector3(1000f, 0f, 15.61f - TurnPiece.EntryZ));
             train.wayPointsTurnRight = turn.Right;

@@ -27,26 +27,8 @@ public sealed class spd_calculator : Component
     private string displayText = "";
     private string cabFigure = "";
 
-    /// <summary>km/h for a speed in units per second on a model: 81-720 v/15×100, R143 capped at 89, others at 90.</summary>
-    public static float KmH(string model, float v)
-    {
-        float kmh;
-        if (model == TrainModels.M81_720)
-        {
-            kmh = v / 15f * 100f;
-        }
-        else if (model == TrainModels.R143)
-        {
-            kmh = v / 16.5f * 100f;
-            if (kmh >= 89f) kmh = 89f;
-        }
-        else
-        {
-            kmh = v / 16.5f * 100f;
-            if (kmh >= 90f) kmh = 90f;
-        }
-        return kmh;
-    }
+    /// <summary>km/h for a speed in units per second on a model, with the model's scale and cap (the usual one for an id that is no model).</summary>
+    public static float KmH(string model, float v) => (TrainModels.Of(model)?.Speed ?? SpeedScale.Usual).KmH(v);
 
     protected override void Update()
     {

@@ -17,12 +17,12 @@ namespace Underway.Game;
 ///   1..8 along the curve with x increasing, 9 on the straight after it: its x is that track).
 /// - <see cref="wayPointsTurnLeft"/>: at least 11 markers on the same piece (0 curve start, 1..9
 ///   along the curve with z decreasing, 10 on the track after it: its z is that track, heading +x).
-/// - Levers <see cref="handle"/> ("81-717"), <see cref="handle720"/>, <see cref="handle707"/>,
-///   <see cref="handle8p6"/> ("81-717.6"), each authored at its "N" pose.
+/// - Levers <see cref="handle"/>, <see cref="handle720"/>, <see cref="handle707"/>, <see cref="handle8p6"/>
+///   of the models whose row has a lever pose, each authored at its "N" pose.
 /// - Sources <see cref="audioUnit"/> (one-shots), <see cref="engineSound"/> and <see cref="runSound"/>
 ///   (looping; runSound already playing), clips <see cref="startMove"/>, <see cref="engine717"/>,
 ///   <see cref="motorStart"/>.
-/// - Cab camera objects named as in <see cref="CabCameraName"/>, each with a camera_effects.
+/// - Cab camera objects named as in the model table, each with a camera_effects.
 /// </summary>
 public sealed class train_controller : Component
 {
@@ -66,22 +66,6 @@ public sealed class train_controller : Component
     public float special_float_tree;
     public bool onceCorrect;
 
-    /// <summary>The cab camera object of a model, or null for an id outside the table.</summary>
-    public static string? CabCameraName(string model) => model switch
-    {
-        TrainModels.M81_717 => "cab_cam_717",
-        TrainModels.R143 => "cab_cam_r143",
-        TrainModels.M81_760 => "cab_cam_762",
-        TrainModels.M81_720 => "cab_cam_722",
-        TrainModels.M81_707 => "cab_cam_ez",
-        TrainModels.M81_717_6 => "cab_cam_8p6",
-        _ => null,
-    };
-
-    /// <summary>The five models whose engine sound the motion model starts and fades.</summary>
-    public static bool HasEngineSound(string model) => model is TrainModels.M81_717 or TrainModels.M81_760
-        or TrainModels.M81_720 or TrainModels.M81_707 or TrainModels.M81_717_6;
-
     protected override void Update()
     {
         var dt = Time.deltaTime;
@@ -121,7 +105,7 @@ public sealed class train_controller : Component
     /// </summary>
     private GameObject? FindCabCamera(string model)
     {
-        var camName = CabCameraName(model);
+        var camName = TrainModels.Of(model)?.CabCamera;
         if (camName == null) return null;
         if (cabCamera != null && !cabCamera.IsDestroyed && cabCamera.activeInHierarchy && cabCamera.name == camName)
             return cabCamera;
@@ -139,54 +123,24 @@ public sealed class train_controller : Component
         PoseLever(model, index);
     }
 
-    private static readonly float[] Lever717Z = { float.NaN, float.NaN, float.NaN, 0f, 12.5f, 22.79f, 39.2f };
-    private static readonly Vector2[] Lever720 =
-    {
-        new(-9.463f, -0.085f), new(-9.484f, -0.079f), new(-9.503f, -0.072f), new(-9.529257f, -0.0629f),
-        new(-9.554f, -0.054f), new(-9.581f, -0.044f), new(-9.605f, -0.035f),
-    };
-    private static readonly float[] Lever707Y = { 59.4f, 49f, 41.4f, 32.3f, 21.2f, 16.6f, 6.5f };
-    private static readonly float[] Lever8p6X = { -9.554f, -9.581f, -9.6f, -9.6273f, -9.654f, -9.676f, -9.7f };
-
     /// <summary>Poses the chosen model's lever for the position of index 0..6.</summary>
     private void PoseLever(string model, int index)
     {
-        switch (model)
-        {
-            case TrainModels.M81_717:
-                // The lever moves for "N" and traction only; braking leaves it where it was.
-                if (handle != null && index >= 3) handle.LocalRotation = MathEx.Euler(0f, 0f, Lever717Z[index]);
-                break;
-            case TrainModels.M81_720:
-                if (handle720 != null)
-                {
-                    var p = handle720.LocalPosition;
-                    handle720.LocalPosition = new Vector3(Lever720[index].X, Lever720[index].Y, p.Z);
-                }
-                break;
-            case TrainModels.M81_707:
-                if (handle707 != null) handle707.LocalRotation = MathEx.Euler(-180f, Lever707Y[index], -14.691f);
-                break;
-            case TrainModels.M81_717_6:
-                if (handle8p6 != null)
-                {
-                    var p = handle8p6.LocalPosition;
-                    handle8p6.LocalPosition = new Vector3(Lever8p6X[index], p.Y, p.Z);
-                }
-                break;
-        }
+        var row = TrainModels.Of(model);
+        var lever = row?.Pick(handle, null, null, handle720, handle707, handle8p6);
+        if (row?.Lever != null && lever != null) row.Lever.Apply(lever, index);
     }
 
     private void StartSound(string model)
     {
         if (expFloat > 0f || memPosition != ControllerPositions.X1 || audioUnit == null) return;
         audioUnit.PlayOneShot(startMove);
-        if (model is TrainModels.M81_760 or TrainModels.R143) audioUnit.PlayOneShot(motorStart);
+        if (TrainModels.Of(model)?.MotorStart == true) audioUnit.PlayOneShot(motorStart);
     }
 
     private void EngineAndRunningSound(string model, float dt)
     {
-        if (!HasEngineSound(model))
+        if (TrainModels.Of(model)?.EngineSound != true)
         {
             SoundUpdate();
             return;
