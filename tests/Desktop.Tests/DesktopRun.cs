@@ -194,6 +194,27 @@ public sealed class DesktopRun : IDisposable
         throw new TimeoutException($"The game wrote no screenshot \"{name}\".");
     }
 
+    /// <summary>
+    /// Takes a picture again and again until it shows what the caller waits for (<paramref name="ready"/> sees it
+    /// and the one before it), so a slow machine only takes longer; the last one when time runs out.
+    /// </summary>
+    public Picture AwaitPicture(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        Picture? before = null;
+        var p = TakeScreenshot(name);
+        while (!ready(p, before) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(400);
+            before = p;
+            p = TakeScreenshot(name);
+        }
+        return p;
+    }
+
+    /// <summary>The picture has stopped changing: it differs from the one before it in under <paramref name="share"/> of its pixels.</summary>
+    public static bool Settled(Picture p, Picture? before, double share = 0.01) => before != null && Picture.Difference(p, before) < share;
+
     // ------------------------------------------------------------ the mouse, through xdotool (needs DISPLAY)
 
     /// <summary>The game's X window, once it is mapped.</summary>

@@ -10,31 +10,19 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
     private const float StartX = 640, StartY = 210;
 
     [Theory]
-    [InlineData("81-717", 1)]
-    [InlineData("81-717", 0)]
-    [InlineData("R143", 1)]
+    [InlineData(Underway.Game.TrainModels.M81_717, 1)]
+    [InlineData(Underway.Game.TrainModels.M81_717, 0)]
+    [InlineData(Underway.Game.TrainModels.R143, 1)]
     public void DriverLooksFromTheCabAndFromTheSalon(string model, int reflections)
     {
         using var game = DesktopRun.StartWithPrefs(new Dictionary<string, int> { ["reflections"] = reflections, ["qual"] = 3 },
             frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();
-        Picture Await(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            Picture? before = null;
-            var p = game.TakeScreenshot(name);
-            while (!ready(p, before) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(400);
-                before = p;
-                p = game.TakeScreenshot(name);
-            }
-            return p;
-        }
-        static bool Settled(Picture p, Picture? before) => before != null && Picture.Difference(p, before) < 0.02;
+        Picture Await(string name, Func<Picture, Picture?, bool> ready) => game.AwaitPicture(name, ready);
+        static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before, 0.02);
 
         var hangar = Await("hangar", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
-        if (model == "R143")
+        if (model == Underway.Game.TrainModels.R143)
         {
             game.ClickCanvas(window, 1190, 380, 0);       // the next arrow: "81-760"
             game.ClickCanvas(window, 1190, 380, 500);     // and once more: "R143"
