@@ -58,6 +58,7 @@ public static class Views
         cab.setupButtonImage = setupImage;
         cab.cam_pos_script = cameraSetup;
         cab.stationCamera = scene.Line.StationCamera;
+        scene.Scripts.GetComponent<AudioSource>()!.clip = Sounds.CabHum;
         scene.Hangar.camSetup = setup.gameObject;
 
         var area = LookArea(scene.Display.Display);
