@@ -156,8 +156,10 @@ public sealed partial class Renderer3D : IDisposable
         blended.Clear();
 
         frustum.Matrix = view * projection;
-        foreach (var mr in renderers)
+        NearestFirst(eye);
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var mr = drawOrder[i];
             try { DrawRenderer(settings, mr, view, projection, eye); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -214,6 +216,31 @@ public sealed partial class Renderer3D : IDisposable
             }
             DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box);
         }
+    }
+
+    private MeshRenderer[] drawOrder = [];
+    private float[] drawDistance = [];
+
+    /// <summary>
+    /// Opaque objects nearest the eye first, so hidden surfaces behind them fail the depth test before they are
+    /// shaded (what a software rasteriser spends most on). The arrays grow and are reused.
+    /// </summary>
+    private void NearestFirst(NVec3 eye)
+    {
+        var n = renderers.Count;
+        if (drawOrder.Length < n)
+        {
+            drawOrder = new MeshRenderer[n * 2];
+            drawDistance = new float[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var r = renderers[i];
+            drawOrder[i] = r;
+            var box = r.bounds;
+            drawDistance[i] = NVec3.DistanceSquared(NVec3.Clamp(eye, box.min, box.max), eye);
+        }
+        Array.Sort(drawDistance, drawOrder, 0, n);
     }
 
     /// <summary>The camera's place and turn, without its scale.</summary>
