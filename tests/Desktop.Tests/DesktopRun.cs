@@ -135,12 +135,13 @@ public sealed class DesktopRun : IDisposable
     }
 
     /// <summary>As <see cref="Start"/>, with the preference store holding <paramref name="prefs"/> from the first frame.</summary>
-    public static DesktopRun StartWithPrefs(IReadOnlyDictionary<string, int> prefs, int frames = 300, string? screen = null)
+    public static DesktopRun StartWithPrefs(IReadOnlyDictionary<string, int> prefs, int frames = 300, string? screen = null,
+        params string[] extra)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), System.Text.Json.JsonSerializer.Serialize(prefs));
-        return Launch(dataDir, frames, screen, []);
+        return Launch(dataDir, frames, screen, extra);
     }
 
     private static DesktopRun Launch(string dataDir, int frames, string? screen, string[] extra)
