@@ -7,7 +7,7 @@ namespace Underway.Bench;
 
 /// <summary>
 /// The real game drawing the depot of the driving screen in a 1280x720 window on the current X display
-/// (run it under Xvfb, pinned with taskset for the software GL budget), with reflections on or off. Each
+/// (run it under Xvfb, pinned with taskset for the software GL budget) at quality 3, with reflections on or off. Each
 /// invocation is a whole process drawing <see cref="Frames"/> frames at a fixed step; the cost of one
 /// frame is the difference between the two frame counts divided by the 240 frames between them.
 /// </summary>
@@ -42,7 +42,7 @@ public class DesktopDrawBenchmarks
         try
         {
             File.WriteAllText(Path.Combine(dataDir, "prefs.json"),
-                $"{{\"reflections\": {Reflections}, \"qual\": 1}}");
+                $"{{\"reflections\": {Reflections}, \"qual\": 3}}");
             var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false };
             foreach (var a in new[] { executable, "--data-dir", dataDir, "--screen", "general", "--windowed", "1280x720",
                 "--fixed-step", "--frames", Frames.ToString(CultureInfo.InvariantCulture) })

@@ -107,19 +107,25 @@ public sealed partial class Renderer3D
     private Texture? EnvironmentFor(RenderSettings settings, Material mat, Bounds box)
     {
         if (drawingCube || !settings.realtimeReflectionProbes || settings.qualityLevel < ReflectionsFromQuality) return null;
-        var cube = mat.EnvironmentMap ?? NearestProbe(box.center)?.texture;
+        var cube = mat.EnvironmentMap ?? NearestProbe(box)?.texture;
         if (cube == null) return null;
         if (rendered.TryGetValue(cube, out var target) && !target.IsDisposed) return target;
         return DefaultPicture(cube);
     }
 
-    private ReflectionProbe? NearestProbe(NVec3 at)
+    /// <summary>The nearest probe whose cube of <see cref="ReflectionProbe.size"/> reaches the object, or none.</summary>
+    private ReflectionProbe? NearestProbe(Bounds box)
     {
         ReflectionProbe? best = null;
         var bestD = float.MaxValue;
         foreach (var p in probes)
         {
-            var d = NVec3.DistanceSquared(p.transform.Position, at);
+            var at = p.transform.Position;
+            var half = new NVec3(p.size / 2f);
+            var lo = NVec3.Max(box.min, at - half);
+            var hi = NVec3.Min(box.max, at + half);
+            if (lo.X > hi.X || lo.Y > hi.Y || lo.Z > hi.Z) continue;
+            var d = NVec3.DistanceSquared(at, box.center);
             if (d < bestD) (best, bestD) = (p, d);
         }
         return best;

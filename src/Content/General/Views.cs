@@ -169,7 +169,8 @@ public static class Views
         var go = new GameObject("reflection_probe", trainRoot.transform);
         go.transform.LocalPosition = ProbeAt;
         var probe = go.AddComponent<ReflectionProbe>();
-        probe.size = 40f;
+        // Reaches both cars and the platform beside them.
+        probe.size = 60f;
         probe.farClipPlane = 160f;
         probe.backgroundColor = new Color(0.02f, 0.02f, 0.025f, 1f);
         // Until the first render: a dim tunnel around, the lamps' glow above.
