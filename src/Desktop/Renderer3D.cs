@@ -14,8 +14,9 @@ namespace Underway.Desktop;
 /// Draws what every switched-on camera sees, lowest depth first, with MonoGame's built-in effects.
 /// The game's world is left-handed with y up; the view mirrors z once, so MonoGame's right-handed
 /// projection sees it the right way round (culling is off: winding flips with the mirror).
+/// Reflections (cube maps rendered on request, reflective materials) are in Renderer3D.Reflections.cs.
 /// </summary>
-public sealed class Renderer3D : IDisposable
+public sealed partial class Renderer3D : IDisposable
 {
     private static readonly Matrix MirrorZ = Matrix.CreateScale(1f, 1f, -1f);
 
@@ -31,7 +32,11 @@ public sealed class Renderer3D : IDisposable
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<ELight> lights = new();
     private readonly List<TextMesh> textMeshes = new();
-    private readonly List<(float Distance, Action Draw)> blended = new();
+    /// <summary>A see-through submesh or a 3D text, drawn after the opaque ones, farthest first.</summary>
+    private readonly record struct SeeThrough(float Distance, GpuMesh? Gpu, int Sub, Material? Mat, Matrix World, Bounds Box, TextMesh? Text);
+
+    private readonly List<SeeThrough> blended = new();
+    private static readonly Comparison<SeeThrough> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly BoundingFrustum frustum = new(Matrix.Identity);
     private readonly DirectionalLight[] lightSlots;
     private readonly VertexPositionTexture[] quad = new VertexPositionTexture[4];
@@ -62,12 +67,14 @@ public sealed class Renderer3D : IDisposable
         renderers.Clear();
         lights.Clear();
         textMeshes.Clear();
+        probes.Clear();
         foreach (var root in world.AllRoots()) Gather(root);
         foreach (var t in textMeshes)
         {
             try { texts.Get(t); }
             catch (Exception e) when (e is not OutOfMemoryException) { DrawFailures.Report(log, e, $"lettering the 3D text of \"{t.gameObject.name}\""); }
         }
+        RenderCubes(world.Render);
     }
 
     private void Gather(GameObject go)
@@ -83,6 +90,7 @@ public sealed class Renderer3D : IDisposable
                 case Camera cam: cameras.Add(cam); break;
                 case ELight l when l.intensity > 0f: lights.Add(l); break;
                 case TextMesh t when t.text.Length > 0: textMeshes.Add(t); break;
+                case ReflectionProbe p: probes.Add(p); break;
             }
         }
         foreach (var child in go.transform.Children) Gather(child.gameObject);
@@ -90,9 +98,19 @@ public sealed class Renderer3D : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        if (cameras.Count == 0) return;
-        var order = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.depth).ThenBy(x => x.i).Select(x => x.c).ToArray();
-        foreach (var cam in order) DrawCamera(world.Render, cam, width, height);
+        // Lowest depth first, in gathering order among equals (a stable insertion sort: a handful of cameras).
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].depth > c.depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
+        foreach (var cam in cameras) DrawCamera(world.Render, cam, width, height);
     }
 
     private void DrawCamera(RenderSettings settings, Camera cam, int width, int height)
@@ -126,15 +144,22 @@ public sealed class Renderer3D : IDisposable
         var fov = MathHelper.ToRadians(Math.Clamp(cam.fieldOfView, 1f, 179f));
         var projection = Matrix.CreatePerspectiveFieldOfView(fov, vp.AspectRatio, near, far);
         var eye = cam.transform.Position;
+        DrawView(settings, view, projection, eye, withSeeThrough: true);
+    }
 
+    /// <summary>Everything gathered, as seen through one view into the current target and viewport.</summary>
+    private void DrawView(RenderSettings settings, Matrix view, Matrix projection, NVec3 eye, bool withSeeThrough)
+    {
         device.RasterizerState = noCull;
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
         blended.Clear();
 
         frustum.Matrix = view * projection;
-        foreach (var mr in renderers)
+        NearestFirst(eye);
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var mr = drawOrder[i];
             try { DrawRenderer(settings, mr, view, projection, eye); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -142,19 +167,22 @@ public sealed class Renderer3D : IDisposable
             }
         }
 
+        if (!withSeeThrough) return;
         foreach (var t in textMeshes)
-        {
-            var tm = t;
-            blended.Add((NVec3.DistanceSquared(eye, t.transform.Position), () => DrawTextMesh(tm, view, projection, settings)));
-        }
+            blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, t.transform.Position), null, 0, null, default, default, t));
 
         if (blended.Count > 0)
         {
             device.BlendState = BlendState.AlphaBlend;
             device.DepthStencilState = DepthStencilState.DepthRead;
-            foreach (var b in blended.OrderByDescending(b => b.Distance))
+            blended.Sort(FarthestFirst);
+            foreach (var b in blended)
             {
-                try { b.Draw(); }
+                try
+                {
+                    if (b.Text != null) DrawTextMesh(b.Text, view, projection, settings);
+                    else DrawSubmesh(settings, b.Gpu!, b.Sub, b.Mat!, b.World, view, projection, b.Box);
+                }
                 catch (Exception e) when (e is not OutOfMemoryException) { DrawFailures.Report(log, e, "drawing a see-through object"); }
             }
             device.BlendState = BlendState.Opaque;
@@ -182,11 +210,37 @@ public sealed class Renderer3D : IDisposable
             var sub = s;
             if (mat.shader.Kind == ShaderKind.Transparent || mat.color.a < 0.999f)
             {
-                blended.Add((NVec3.DistanceSquared(eye, center), () => DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box)));
+                if (drawingCube) continue;
+                blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, center), gpu, sub, mat, worldM, box, null));
                 continue;
             }
             DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box);
         }
+    }
+
+    private MeshRenderer[] drawOrder = [];
+    private float[] drawDistance = [];
+
+    /// <summary>
+    /// Opaque objects nearest the eye first, so hidden surfaces behind them fail the depth test before they are
+    /// shaded (what a software rasteriser spends most on). The arrays grow and are reused.
+    /// </summary>
+    private void NearestFirst(NVec3 eye)
+    {
+        var n = renderers.Count;
+        if (drawOrder.Length < n)
+        {
+            drawOrder = new MeshRenderer[n * 2];
+            drawDistance = new float[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var r = renderers[i];
+            drawOrder[i] = r;
+            var box = r.bounds;
+            drawDistance[i] = NVec3.DistanceSquared(NVec3.Clamp(eye, box.min, box.max), eye);
+        }
+        Array.Sort(drawDistance, drawOrder, 0, n);
     }
 
     /// <summary>The camera's place and turn, without its scale.</summary>
@@ -219,7 +273,11 @@ public sealed class Renderer3D : IDisposable
         var color = mat.color;
         var main = mat.mainTexture;
         Effect effect;
-        if (kind == ShaderKind.LightMapped && mat.GetTexture("_LightMap") is { } lightMap)
+        if (mat.Reflectivity > 0f && EnvironmentFor(settings, mat, box) is { } cube)
+        {
+            effect = ReflectiveEffect(settings, mat, cube, worldM, view, projection, box);
+        }
+        else if (kind == ShaderKind.LightMapped && mat.GetTexture("_LightMap") is { } lightMap)
         {
             dual.World = worldM;
             dual.View = view;
@@ -387,6 +445,7 @@ public sealed class Renderer3D : IDisposable
     {
         basic.Dispose();
         dual.Dispose();
+        DisposeReflections();
         meshes.Dispose();
         texts.Dispose();
         noCull.Dispose();

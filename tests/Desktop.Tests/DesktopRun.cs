@@ -41,7 +41,7 @@ public sealed class Picture
 
     public static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
 
-    /// <summary>The share of pixels (every fourth in each direction) whose colour differs clearly between two pictures.</summary>
+    /// <summary>The share of pixels (every 4th in each direction) whose colour differs clearly between two pictures.</summary>
     public static double Difference(Picture a, Picture b)
     {
         var differ = 0;
@@ -57,19 +57,22 @@ public sealed class Picture
         return differ / (double)n;
     }
 
-    /// <summary>The mean brightness, 0 (black) to 1 (white).</summary>
-    public static double Brightness(Picture p)
+    /// <summary>The mean brightness of the whole picture, 0 (black) to 1 (white).</summary>
+    public static double Brightness(Picture p) => p.Brightness();
+
+    /// <summary>Mean brightness, 0 to 1, of the pixels (every 4th in each direction) inside the given box, or the whole picture.</summary>
+    public double Brightness(int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
     {
         double sum = 0;
         var n = 0;
-        for (var y = 0; y < p.Height; y += 4)
-            for (var x = 0; x < p.Width; x += 4)
+        for (var y = y0; y < Math.Min(y1, Height); y += 4)
+            for (var x = x0; x < Math.Min(x1, Width); x += 4)
             {
-                var (r, g, b) = p.At(x, y);
+                var (r, g, b) = At(x, y);
                 sum += (r + g + b) / (3 * 255.0);
                 n++;
             }
-        return sum / n;
+        return n == 0 ? 0 : sum / n;
     }
 
     public int DistinctColours(int limit = 1000)
@@ -136,6 +139,21 @@ public sealed class DesktopRun : IDisposable
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        return Launch(dataDir, frames, screen, extra);
+    }
+
+    /// <summary>As <see cref="Start"/>, with the preference store holding <paramref name="prefs"/> from the first frame.</summary>
+    public static DesktopRun StartWithPrefs(IReadOnlyDictionary<string, int> prefs, int frames = 300, string? screen = null,
+        params string[] extra)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), System.Text.Json.JsonSerializer.Serialize(prefs));
+        return Launch(dataDir, frames, screen, extra);
+    }
+
+    private static DesktopRun Launch(string dataDir, int frames, string? screen, string[] extra)
+    {
         var shot = Path.Combine(dataDir, "screenshot.png");
         var args = new List<string> { Executable, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot,
             "--screenshot-request", Path.Combine(dataDir, ShotRequestName) };
@@ -185,18 +203,27 @@ public sealed class DesktopRun : IDisposable
         throw new TimeoutException($"The game wrote no screenshot \"{name}\".");
     }
 
-    /// <summary>Takes screenshots until one is <paramref name="ready"/> or the time is up, and returns the last.</summary>
-    public Picture AwaitScreenshot(string name, Func<Picture, bool> ready, int seconds)
+    /// <summary>
+    /// Takes a picture again and again until it shows what the caller waits for (<paramref name="ready"/> sees it
+    /// and the one before it), so a slow machine only takes longer; the last one when time runs out.
+    /// </summary>
+    public Picture AwaitPicture(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
+        Picture? before = null;
         var p = TakeScreenshot(name);
-        while (!ready(p) && DateTime.UtcNow < until)
+        while (!ready(p, before) && DateTime.UtcNow < until)
         {
-            Thread.Sleep(300);
+            Thread.Sleep(400);
+            before = p;
             p = TakeScreenshot(name);
         }
         return p;
     }
+
+    /// <summary>Takes screenshots until one is <paramref name="ready"/> or the time is up, and returns the last.</summary>
+    public Picture AwaitScreenshot(string name, Func<Picture, bool> ready, int seconds) =>
+        AwaitPicture(name, (p, _) => ready(p), seconds);
 
     /// <summary>
     /// From the hangar onto line 1 as a player does (choose line, line 1, go), and the cab once the
@@ -214,6 +241,9 @@ public sealed class DesktopRun : IDisposable
     }
 
     private static bool StartButtonShows(Picture p) => Picture.IsGreen(p.AtCanvas(560, 210));
+
+    /// <summary>The picture has stopped changing: it differs from the one before it in under <paramref name="share"/> of its pixels.</summary>
+    public static bool Settled(Picture p, Picture? before, double share = 0.01) => before != null && Picture.Difference(p, before) < share;
 
     // ------------------------------------------------------------ the mouse, through xdotool (needs DISPLAY)
 

@@ -11,22 +11,8 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
     {
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();
-        // Each picture is taken again until it shows what the player waits for (compared with the one before it),
-        // so a slow machine only takes longer.
-        Picture Await(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            Picture? before = null;
-            var p = game.TakeScreenshot(name);
-            while (!ready(p, before) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(400);
-                before = p;
-                p = game.TakeScreenshot(name);
-            }
-            return p;
-        }
-        static bool Settled(Picture p, Picture? before) => before != null && Difference(p, before) < 0.01;
+        Picture Await(string name, Func<Picture, Picture?, bool> ready) => game.AwaitPicture(name, ready);
+        static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before);
 
         var start = Await("hangar-" + Underway.Game.TrainModels.M81_717, (p, b) => p.DistinctColours() > 50 && Settled(p, b));
         game.ClickCanvas(window, 1190, 380, 0);           // the next arrow: M81_760

@@ -76,6 +76,7 @@ public static class GeneralScreen
         StationStop.Build(scene);
         Signals.Build(scene);
         Announcer.Add(scene);
+        Views.Build(scene);
         Results.Build(scene);
         ExitPanel.Build(scene);
         AlongTheLine.Build(scene);

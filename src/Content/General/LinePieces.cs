@@ -272,8 +272,10 @@ public static class LinePieces
         stationSound.volume = 0f;
 
         stationCam = new GameObject("station_camera", go.transform);
-        stationCam.transform.LocalPosition = V(LineLayout.StopMarker + 15f, top + 2.2f, -7.5f);
-        stationCam.transform.LocalRotation = Quaternion.Normalize(MathEx.Yaw(-112f) * MathEx.Euler(6f, 0f, 0f));
+        // Beyond the stop marker, a few steps from the platform edge, looking back along the track at the train
+        // standing at the platform.
+        stationCam.transform.LocalPosition = V(LineLayout.StopMarker + 15f, top + 2.4f, -5.5f);
+        stationCam.transform.LocalRotation = Quaternion.Normalize(MathEx.Yaw(-74f) * MathEx.Euler(8f, 0f, 0f));
         var cam = stationCam.AddComponent<Camera>();
         cam.fieldOfView = 60f;
         cam.depth = 1f;

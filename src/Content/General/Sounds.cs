@@ -60,6 +60,9 @@ public static class Sounds
     private static readonly Lazy<AudioClip> station = new(() => Loop("station_ambience", 2.0f, t =>
         0.12f * Hiss(t, 8) * (0.8f + 0.2f * Sine(t, 0.5f)) + 0.04f * Sine(t, 120f)));
 
+    // The cab's auxiliary converter: a steady 400 Hz hum with its octave and a little air.
+    private static readonly Lazy<AudioClip> cabHum = new(() => Loop("cab_hum", 1.0f, t =>
+        0.14f * Sine(t, 400f) + 0.06f * Sine(t, 800f) + 0.03f * Hiss(t, 9)));
     private static readonly Lazy<AudioClip> check = new(() => Shot("check", 0.25f, t =>
         0.3f * Sine(t, t < 0.1f ? 1320f : 1760f) * Envelope(t, 0f, 0.25f)));
 
@@ -83,6 +86,8 @@ public static class Sounds
     public static AudioClip Horn => horn.Value;
     public static AudioClip StationAmbience => station.Value;
     public static AudioClip Check => check.Value;
+    /// <summary>The cab's background hum that the cab and salon views play and the station view stops.</summary>
+    public static AudioClip CabHum => cabHum.Value;
 
     // ------------------------------------------------------------------ synthesis
 

@@ -115,7 +115,8 @@ public static class TrainCars
         var cabCam = f.Child(head, m.Row.CabCamera, V(front - 1.1f, EyeY, 0.42f), Yaw(90f));
         AddCamera(cabCam, "cab_camera_" + m.Root, 66f);
         cabCam.SetActive(false);
-        var salonCam = f.Child(head, m.Row.SalonCamera, V(-front + 1.8f, 2.3f, 0f), Yaw(90f));
+        // At the rear wall, off the middle: the first standing passenger is not right in front of the lens.
+        var salonCam = f.Child(head, m.Row.SalonCamera, V(-front + 0.9f, 2.3f, -0.45f), Yaw(90f));
         AddCamera(salonCam, "salon_camera_" + m.Root, 75f);
         salonCam.SetActive(false);
 

@@ -377,6 +377,7 @@ public sealed class World : IDisposable
     {
         current = this;
         FrameCount++;
+        Render.BeginFrame();
         ApplyScreenRequests();
         AdvanceBackgroundLoads();
         Time.Advance(dt, Paused);

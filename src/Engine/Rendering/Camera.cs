@@ -12,7 +12,15 @@ public sealed class Camera : Component
     public Color backgroundColor { get; set; } = new(0.1f, 0.1f, 0.12f, 1f);
     /// <summary>Normalised viewport: x, y from the bottom-left, width, height.</summary>
     public Vector4 rect { get; set; } = new(0f, 0f, 1f, 1f);
-    /// <summary>Cube captures asked for (the host renders them).</summary>
-    public int CubeCaptureRequests { get; private set; }
-    public void RenderToCubemap() => CubeCaptureRequests++;
+
+    /// <summary>
+    /// Renders what this camera would see all around it into <paramref name="cubemap"/>, after this frame,
+    /// whether or not the camera itself draws to the screen.
+    /// </summary>
+    public bool RenderToCubemap(Cubemap cubemap)
+    {
+        ArgumentNullException.ThrowIfNull(cubemap);
+        world.Render.RequestCubeRender(new CubeRender(cubemap, transform.Position, nearClipPlane, farClipPlane, backgroundColor));
+        return true;
+    }
 }

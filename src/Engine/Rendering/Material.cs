@@ -22,11 +22,19 @@ public sealed class Material
         foreach (var kv in other.colors) colors[kv.Key] = kv.Value;
         foreach (var k in other.keywords) keywords.Add(k);
         Smoothness = other.Smoothness;
+        Reflectivity = other.Reflectivity;
+        EnvironmentMap = other.EnvironmentMap;
     }
 
     public string Name { get; set; }
     public Shader shader { get; set; }
     public float Smoothness { get; set; }
+
+    /// <summary>How much of a cube map the surface shows, 0 (none: not reflective) to 1 (a mirror).</summary>
+    public float Reflectivity { get; set; }
+
+    /// <summary>The cube map a reflective surface shows; none means the nearest reflection probe's.</summary>
+    public Cubemap? EnvironmentMap { get; set; }
 
     public Color color { get => colors["_Color"]; set => colors["_Color"] = value; }
     public Texture2D? mainTexture { get => GetTexture("_MainTex"); set => SetTexture("_MainTex", value); }

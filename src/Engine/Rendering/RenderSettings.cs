@@ -16,6 +16,21 @@ public sealed class RenderSettings
     public bool realtimeReflectionProbes { get; set; } = true;
     public int QualityChanges { get; private set; }
 
+    private readonly List<CubeRender> cubeRenders = new();
+
+    /// <summary>The cube-map renders asked for in the current frame, in the order asked.</summary>
+    public IReadOnlyList<CubeRender> CubeRenders => cubeRenders;
+
+    /// <summary>Asks the host to render the scene into <paramref name="request"/>'s target after this frame.</summary>
+    public void RequestCubeRender(CubeRender request)
+    {
+        request.Target.RenderRequests++;
+        cubeRenders.Add(request);
+    }
+
+    /// <summary>Called as each frame begins: the last frame's requests have been drawn by then.</summary>
+    internal void BeginFrame() => cubeRenders.Clear();
+
     /// <summary>Sets the quality level; the host applies costly changes (anti-aliasing) when asked.</summary>
     public void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {

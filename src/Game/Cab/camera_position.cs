@@ -1,8 +1,93 @@
+using System.Numerics;
 using Underway.Engine;
 
 namespace Underway.Game;
 
-/// <summary>Sideways adjustment of the cab camera (not built yet).</summary>
+/// <summary>
+/// The sideways adjustment of the chosen model's cab camera: the camera-setup button opens and closes
+/// the slider; from the first opening on, the camera follows the slider (0 at the right end, 1 where it
+/// stood at that opening, 2 at the left end) every frame, also while the slider is closed.
+///
+/// Content gives <see cref="slider"/> (range 0 to 2, starting at 1), the six camera fields (the objects
+/// that carry the cab cameras), <see cref="buttonImg"/>, <see cref="buttonText"/> and <see cref="setUpButton"/>.
+/// </summary>
 public class camera_position : Component
 {
+    public GameObject? slider;
+    public Slider? positionSlider;
+    public GameObject? camera717, camera_r143, camera_760, camera_720, camera_707, camera_8p6;
+    public Image? buttonImg;
+    public Text? buttonText;
+    public bool canChange;
+    public bool once;
+    public int essent;
+    public float spFloat;
+    public Button? setUpButton;
+    public Vector3 toRight, toLeft, starterPosition;
+
+    protected override void Start()
+    {
+        positionSlider = Need(slider, nameof(slider)).GetComponent<Slider>()
+            ?? throw new InvalidOperationException("camera_position: the slider object has no slider.");
+        Need(setUpButton, nameof(setUpButton)).onClick.AddListener(buttonClick);
+    }
+
+    /// <summary>The camera-setup button: presses alternate between opening and closing the slider.</summary>
+    public void buttonClick()
+    {
+        essent += 1;
+        if (essent == 1)
+        {
+            Need(slider, nameof(slider)).SetActive(true);
+            Need(buttonImg, nameof(buttonImg)).enabled = false;
+            Need(buttonText, nameof(buttonText)).enabled = true;
+            canChange = true;
+        }
+        if (essent == 2)
+        {
+            Need(slider, nameof(slider)).SetActive(false);
+            Need(buttonImg, nameof(buttonImg)).enabled = true;
+            Need(buttonText, nameof(buttonText)).enabled = false;
+            canChange = false;
+            essent = 0;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!canChange) return;
+        metrics();
+        var camera = Need(CameraOf(Control_angar.currentTrain), "the chosen model's camera");
+        var v = Need(positionSlider, nameof(positionSlider)).value;
+        if (v >= 1f)
+        {
+            spFloat = v - 1f;
+            camera.transform.LocalPosition = starterPosition + (toLeft - starterPosition) * Math.Clamp(spFloat, 0f, 1f);
+        }
+        else
+        {
+            spFloat = v;
+            camera.transform.LocalPosition = toRight + (starterPosition - toRight) * Math.Clamp(spFloat, 0f, 1f);
+        }
+    }
+
+    /// <summary>The two ends and the start, once a run, from where the chosen model's camera stands.</summary>
+    public void metrics()
+    {
+        if (once) return;
+        var model = Control_angar.currentTrain;
+        if (TrainModels.Of(model)?.CabCameraShift is { } shift)
+        {
+            starterPosition = Need(CameraOf(model), "the chosen model's camera").transform.LocalPosition;
+            toRight = starterPosition + shift.Axis * shift.ToRight;
+            toLeft = starterPosition + shift.Axis * shift.ToLeft;
+        }
+        once = true;
+    }
+
+    private GameObject? CameraOf(string model) =>
+        TrainModels.Of(model)?.Pick(camera717, camera_r143, camera_760, camera_720, camera_707, camera_8p6);
+
+    private static T Need<T>(T? value, string field) where T : class =>
+        value ?? throw new InvalidOperationException($"camera_position: {field} is not set.");
 }

@@ -5,8 +5,8 @@ namespace Underway.Game;
 /// <summary>
 /// The cab panel: the controller buttons stepping "T3" .. "X3", and the fields of the doors, lights
 /// and view buttons. The content keeps it disabled; the launch enables it and its start work runs then.
-/// The doors and lights handlers are in trainSystemsControl.DoorsAndLights.cs; the view handlers
-/// are partial methods without a body yet, wired by the start work all the same.
+/// The doors and lights handlers are in trainSystemsControl.DoorsAndLights.cs, the view handlers in
+/// trainSystemsControl.Views.cs.
 ///
 /// Content gives:
 /// - Button objects <see cref="doorsButton"/>, <see cref="cabLightButton"/>, <see cref="headLightButton"/>,
@@ -81,13 +81,10 @@ public partial class trainSystemsControl : Component
     /// <summary>Air the step from "N" to "T1" costs the pressure bar.</summary>
     public const float BrakeAirCost = 4.5f;
 
-    // Handlers of the doors, lights and views.
+    // Handlers of the doors and lights.
     partial void cabLightFunction();
     partial void headLightFunction();
     partial void doorsControlFunction();
-    partial void cabCamButtonClick();
-    partial void salonCamButtonClick();
-    partial void stationCameraButtonClick();
 
     protected override void Start()
     {

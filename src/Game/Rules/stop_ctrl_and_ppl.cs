@@ -125,6 +125,9 @@ public sealed class stop_ctrl_and_ppl : Component
         if (r >= p)
         {
             stopProgressWindow!.SetActive(false);
+            // A window hidden by the salon or station view belongs to the station just left: the cab view
+            // must not bring it back between stations.
+            if (trainSystemsControlScript != null) trainSystemsControlScript.stopPosWasActive = false;
             if (canChangeInf)
             {
                 way_build!.specialStationIndex += 1;

@@ -16,7 +16,8 @@ public sealed class GeneralFixture : IDisposable
     public GeneralScene Scene { get; }
     public MemoryLog Log => (MemoryLog)World.Services.Log;
 
-    public GeneralFixture(bool standInLaunch = true, string model = Game.TrainModels.M81_717, int line = 1)
+    public GeneralFixture(bool standInLaunch = true, string model = Game.TrainModels.M81_717, int line = 1,
+        Action<IPreferences>? prefs = null)
     {
         train_controller.controllerPosition = ControllerPositions.N;
         Control_angar.currentTrain = Game.TrainModels.M81_717;
@@ -25,6 +26,7 @@ public sealed class GeneralFixture : IDisposable
 
         World = new World(Services.CreateFakes());
         World.MakeCurrent();
+        prefs?.Invoke(World.Services.Prefs);
         // The service as the main menu leaves it: up, kept, with a language loaded.
         var hub = new GameObject("translation_service").AddComponent<TextTranslationHub>();
         LanguageFile.AppendEntries(BuiltInLanguages.Text("en-US"), hub.currentDatabaseContent);

@@ -23,6 +23,11 @@ public sealed class CabRig : IDisposable
     public GameObject[] CabControls = null!;
     public readonly Dictionary<string, GameObject> Models = new();
     public MeshRenderer StrRenderer = null!, TurnRenderer = null!;
+    public GameObject StationCamera = null!, StopWindow = null!, SliderObj = null!, AnnouncerBg = null!, LookArea = null!;
+    public Button SetupButton = null!;
+    public camera_position CamPos = null!;
+    public light_and_sound_station Lighting = null!;
+    public compl_camera_ctrl Look = null!;
 
     public CabRig(float barWidth = 0f, string model = TrainModels.M81_717)
     {
@@ -37,6 +42,7 @@ public sealed class CabRig : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        compl_camera_ctrl.cmc = false;
         Control_angar.currentTrain = TrainModels.M81_717;
         train_controller.controllerPosition = ControllerPositions.N;
     }
@@ -77,6 +83,8 @@ public sealed class CabRig : IDisposable
             new GameObject(TrainModel.CabLight, root.transform).AddComponent<Light>().enabled = false;
             new GameObject(TrainModel.HeadLight, root.transform).AddComponent<Light>().enabled = false;
             new GameObject(TrainModel.HeadLightBeam, root.transform).SetActive(false);
+            ViewCamera(root, row.CabCamera, new Vector3(4f, 2f, 0.4f));
+            ViewCamera(root, row.SalonCamera, new Vector3(-4f, 2.3f, 0f));
             Models[id] = root;
         }
 
@@ -88,7 +96,9 @@ public sealed class CabRig : IDisposable
         TurnRenderer.materials = Enumerable.Range(0, 10).Select(i => new Material($"turn{i}") { color = new Color(0.3f, 0.05f * i, 0.1f) }).ToArray();
 
         new GameObject("line_bg").AddComponent<AudioSource>();
-        new GameObject("script_container").AddComponent<AudioSource>();
+        var cabBackground = new GameObject("script_container").AddComponent<AudioSource>();
+        cabBackground.clip = Clip("bpsn", 2f);
+        cabBackground.loop = true;
 
         GameObject PanelButton(string name, float x)
         {
@@ -186,5 +196,84 @@ public sealed class CabRig : IDisposable
         Prepare.trs_control = Panel;
         Prepare.w_build = line;
         Prepare.adsTimeoutProcessor = Ads;
+        AddViews(canvas);
+    }
+
+    /// <summary>A named camera object as a model's root holds it: switched off, the camera and its rotator on a child.</summary>
+    private static void ViewCamera(GameObject root, string name, Vector3 at)
+    {
+        var holder = new GameObject(name, root.transform);
+        holder.transform.LocalPosition = at;
+        var lens = new GameObject(name + "_lens", holder.transform);
+        lens.AddComponent<Camera>();
+        lens.AddComponent<OrbitRotator>().enabled = false;
+        holder.SetActive(false);
+    }
+
+    public GameObject CabCamera(string model) => Models[model].transform.Find(TrainModels.Of(model)!.CabCamera)!.gameObject;
+    public GameObject SalonCamera(string model) => Models[model].transform.Find(TrainModels.Of(model)!.SalonCamera)!.gameObject;
+    public static OrbitRotator RotatorOf(GameObject viewCamera) => viewCamera.transform.GetChild(0).gameObject.GetComponent<OrbitRotator>()!;
+
+    private void AddViews(GameObject canvas)
+    {
+        StationCamera = new GameObject("station_camera");
+        StationCamera.AddComponent<Camera>();
+        StationCamera.SetActive(false);
+        StopWindow = Ui.Rect(canvas, "stop_window", Ui.Bottom, new Vector2(0, 200), new Vector2(300, 40)).gameObject;
+        StopWindow.SetActive(false);
+        AnnouncerBg = Ui.Rect(canvas, "announcer_bg", Ui.Left, new Vector2(120, 200), new Vector2(200, 60)).gameObject;
+        AnnouncerBg.SetActive(false);
+        LookArea = Ui.Image(canvas, "look_area", Ui.Center, new Vector2(0, 120), new Vector2(400, 200), new Color(0, 0, 0, 0)).gameObject;
+        LookArea.AddComponent<compl_camera_engine>();
+
+        SetupButton = Ui.Button(canvas, "camera_setup", Ui.TopRight, new Vector2(-60, -60), new Vector2(80, 60), "SETUP");
+        var setupText = SetupButton.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        setupText.enabled = false;
+        var setupImage = Ui.Image(SetupButton.gameObject, "picture", Ui.Center, Vector2.Zero, new Vector2(40, 40), Color.White);
+        SliderObj = Ui.Rect(canvas, "camera_slider", Ui.TopRight, new Vector2(-60, -140), new Vector2(200, 30)).gameObject;
+        var slider = SliderObj.AddComponent<Slider>();
+        slider.minValue = 0f;
+        slider.maxValue = 2f;
+        slider.value = 1f;
+        SliderObj.SetActive(false);
+
+        CamPos = new GameObject("camera_position").AddComponent<camera_position>();
+        CamPos.slider = SliderObj;
+        CamPos.setUpButton = SetupButton;
+        CamPos.buttonImg = setupImage;
+        CamPos.buttonText = setupText;
+        CamPos.camera717 = CabCamera(TrainModels.M81_717).transform.GetChild(0).gameObject;
+        CamPos.camera_r143 = CabCamera(TrainModels.R143).transform.GetChild(0).gameObject;
+        CamPos.camera_760 = CabCamera(TrainModels.M81_760).transform.GetChild(0).gameObject;
+        CamPos.camera_720 = CabCamera(TrainModels.M81_720).transform.GetChild(0).gameObject;
+        CamPos.camera_707 = CabCamera(TrainModels.M81_707).transform.GetChild(0).gameObject;
+        CamPos.camera_8p6 = CabCamera(TrainModels.M81_717_6).transform.GetChild(0).gameObject;
+
+        Lighting = new GameObject("light_and_sound_station").AddComponent<light_and_sound_station>();
+        Lighting.enabled = false;
+
+        Look = new GameObject("look_around").AddComponent<compl_camera_ctrl>();
+        Look.trs_script = Panel;
+        OrbitRotator Cab(string m) => RotatorOf(CabCamera(m));
+        OrbitRotator Salon(string m) => RotatorOf(SalonCamera(m));
+        (Look.cabCam717, Look.salonCam717) = (Cab(TrainModels.M81_717), Salon(TrainModels.M81_717));
+        (Look.cabCam143, Look.salonCam143) = (Cab(TrainModels.R143), Salon(TrainModels.R143));
+        (Look.cabCam760, Look.salonCam760) = (Cab(TrainModels.M81_760), Salon(TrainModels.M81_760));
+        (Look.cabCam720, Look.salonCam720) = (Cab(TrainModels.M81_720), Salon(TrainModels.M81_720));
+        (Look.cabCam707, Look.salonCam707) = (Cab(TrainModels.M81_707), Salon(TrainModels.M81_707));
+        (Look.cabCam8p6, Look.salonCam8p6) = (Cab(TrainModels.M81_717_6), Salon(TrainModels.M81_717_6));
+
+        Panel.stationCamera = StationCamera;
+        Panel.stopPositionControlWindow = StopWindow;
+        Panel.sysInformatorBg = AnnouncerBg;
+        Panel.hornBtnObj = CabControls[6];
+        Panel.camSetup = SetupButton;
+        Panel.sliderObj = SliderObj;
+        Panel.setupButtonText = setupText;
+        Panel.setupButtonImage = setupImage;
+        Panel.cam_pos_script = CamPos;
+        Panel.light_st_script = Lighting;
+        Panel.tr_ctrl = Motion;
+        Panel.camerasChangeAudio = Clip("view_change", 0.2f);
     }
 }

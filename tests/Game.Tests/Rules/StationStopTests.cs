@@ -236,6 +236,23 @@ public sealed class StationStopTests : RulesFixture
     }
 
     [Fact]
+    public void StopWindowHiddenByAViewIsForgottenOnceTheStationIsLeft()
+    {
+        DriveTo(P - 10f);
+        Assert.True(window.activeSelf);
+        // The salon view hides the window and remembers it.
+        panel.cameraButtonClicked = "salonCam";
+        window.SetActive(false);
+        panel.stopPosWasActive = true;
+        DriveTo(P - 5f);
+        Assert.True(panel.stopPosWasActive);
+        Assert.False(window.activeSelf);
+
+        DriveTo(P + 1f);
+        Assert.False(panel.stopPosWasActive);
+    }
+
+    [Fact]
     public void MovingOffFromAGoodStopLocksTheDoorsAgain()
     {
         DriveTo(P - 12f);

@@ -1,0 +1,38 @@
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>
+/// The look-around: while a finger is down on the look-around area, the rotator of the chosen model's
+/// camera in the current view (cab or salon) follows the drag; in the station view nothing turns.
+///
+/// Content gives <see cref="trs_script"/> and the twelve rotators, a cab and a salon one per model.
+/// </summary>
+public class compl_camera_ctrl : Component
+{
+    /// <summary>A finger is down on the look-around area (process-wide).</summary>
+    public static bool cmc;
+
+    public trainSystemsControl? trs_script;
+    public OrbitRotator? cabCam717, salonCam717, cabCam143, salonCam143, cabCam760, salonCam760;
+    public OrbitRotator? cabCam720, salonCam720, cabCam707, salonCam707, cabCam8p6, salonCam8p6;
+
+    // A press held while the last run ended never saw its release; it must not turn this run's camera.
+    protected override void Start() => cmc = false;
+
+    protected override void Update()
+    {
+        var tag = (trs_script ?? throw new InvalidOperationException("compl_camera_ctrl: trs_script is not set.")).cameraButtonClicked;
+        var (cab, salon) = RotatorsOf(Control_angar.currentTrain);
+        if (tag == ViewTags.Cab) Need(cab).enabled = cmc;
+        else if (tag == ViewTags.Salon) Need(salon).enabled = cmc;
+    }
+
+    /// <summary>The chosen model's cab and salon rotators; both empty for a model in no row.</summary>
+    public (OrbitRotator? Cab, OrbitRotator? Salon) RotatorsOf(string model) =>
+        TrainModels.Of(model)?.Pick((cabCam717, salonCam717), (cabCam143, salonCam143), (cabCam760, salonCam760),
+            (cabCam720, salonCam720), (cabCam707, salonCam707), (cabCam8p6, salonCam8p6)) ?? (null, null);
+
+    private static OrbitRotator Need(OrbitRotator? rotator) =>
+        rotator ?? throw new InvalidOperationException("compl_camera_ctrl: the chosen model's rotator is not set.");
+}

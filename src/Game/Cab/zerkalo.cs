@@ -1,0 +1,25 @@
+using Underway.Engine;
+
+#pragma warning disable CS8981 // the component keeps the game's own lower-case name
+
+namespace Underway.Game;
+
+/// <summary>
+/// The mirror: renders <see cref="main_camera"/> into <see cref="c_map"/> every frame while the key
+/// "glassActive" is 1. Nothing in the game writes that key, so the mirror shows its cube map's own
+/// content unless the key is set by hand.
+/// </summary>
+public class zerkalo : Component
+{
+    public const string GlassActiveKey = "glassActive";
+
+    public Camera? main_camera;
+    public Cubemap? c_map;
+
+    protected override void Update()
+    {
+        if (world.Services.Prefs.GetInt(GlassActiveKey) != 1) return;
+        var camera = main_camera ?? throw new InvalidOperationException("zerkalo: main_camera is not set.");
+        camera.RenderToCubemap(c_map ?? throw new InvalidOperationException("zerkalo: c_map is not set."));
+    }
+}
