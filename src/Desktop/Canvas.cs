@@ -21,4 +21,17 @@ public readonly record struct CanvasFit(float Scale, float OffsetX, float Offset
 
     public Vector2 ToWindow(Vector2 canvas) =>
         new(OffsetX + canvas.X * Scale, OffsetY + (UISystem.Height - canvas.Y) * Scale);
+
+    /// <summary>
+    /// A canvas rectangle in window pixels (x, y of the top-left, width, height). One that covers the whole
+    /// canvas covers the whole window, bands included: a backdrop that dims or blacks out the picture must
+    /// not leave the bands beside or above it bright.
+    /// </summary>
+    public (float X, float Y, float Width, float Height) ToWindow(Rect canvas)
+    {
+        if (canvas.x <= 0f && canvas.y <= 0f && canvas.xMax >= UISystem.Width && canvas.yMax >= UISystem.Height)
+            return (0f, 0f, 2f * OffsetX + UISystem.Width * Scale, 2f * OffsetY + UISystem.Height * Scale);
+        var topLeft = ToWindow(new Vector2(canvas.x, canvas.yMax));
+        return (topLeft.X, topLeft.Y, canvas.width * Scale, canvas.height * Scale);
+    }
 }
