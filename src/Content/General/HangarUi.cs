@@ -129,8 +129,11 @@ public static class HangarUi
         g[7].SetActive(false);
 
         // 8: the top bar: title, exit, a spare place, and the line hint shown while the panel is open.
-        var title = Ui.Label(g[8], "title", Ui.TopLeft, new Vector2(150, -34), new Vector2(260, 40), "DEPOT", 28, TextAnchor.MiddleLeft, Ink, bold: true)
-            .Bind("@hangar_title");
+        // On a plate of its own: the previews put a bright salon wall behind it.
+        var titlePlate = Ui.Image(g[8], "title_plate", Ui.TopLeft, new Vector2(110, -40), new Vector2(200, 52), Plate);
+        titlePlate.raycastTarget = false;
+        var title = Ui.Label(titlePlate.gameObject, "title", Ui.Center, Vector2.Zero, new Vector2(180, 40), "DEPOT", 28, TextAnchor.MiddleCenter,
+            Ink, bold: true).Bind("@hangar_title");
         title.raycastTarget = false;
         var exit = Ui.Button(g[8], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink).Bind("@exit_button");
         Ui.Stretch(g[8], "spare");

@@ -1,0 +1,90 @@
+using System.Text.RegularExpressions;
+using Underway.Content.General;
+using Underway.Engine;
+using Underway.Game;
+
+namespace Underway.Content.Tests.General;
+
+/// <summary>
+/// What the player reads on the driving screen, from the depot to a started train: in the chosen language,
+/// and with no panel of the cab lying over another.
+/// </summary>
+public partial class ReadableScreensTests
+{
+    // The texts the game keeps in code whatever the language: the model names and ids, the top speeds and
+    // limits with their units, the controller's letters and positions, the message icons, metres.
+    [GeneratedRegex(@"R143(\(M\))?|81-\d+(\.\d+)?(\(M\))?(/[A-Z]\d+)?|\b(km/h|kph|m)\b|\b[TX][1-3]?\b|\bN\b|C[+-]|^i$")]
+    private static partial Regex FixedTexts();
+
+    /// <summary>Every label shown now, with what it reads.</summary>
+    private static List<(string Name, string Text)> Shown() =>
+        GameObject.FindObjectsOfType<Text>()
+            .Where(t => t.isActiveAndEnabled && t.color.a > 0f && t.text.Length > 0)
+            .Select(t => (t.gameObject.name, t.text)).ToList();
+
+    [Fact]
+    public void WithRussianChosenEveryLabelFromTheDepotToAStartedTrainReadsRussian()
+    {
+        using var f = new GeneralFixture(standInLaunch: false, language: "ru-RU");
+        var hangar = f.Scene.Hangar;
+        var seen = new List<(string State, string Name, string Text)>();
+        void Look(string state) => seen.AddRange(Shown().Select(s => (state, s.Name, s.Text)));
+
+        f.Step();
+        Look("depot");
+        f.Tap(hangar.cab_cam!.gameObject);
+        Look("cab preview");
+        f.Tap(hangar.salon_cam!.gameObject);
+        Look("salon preview");
+        f.Tap(hangar.salonToAngar!.gameObject);
+        f.Tap(hangar.selector_btn!.gameObject);
+        f.Step(64);
+        Look("line panel");
+        hangar.goToLine();
+        hangar.mainCamera?.SetActive(false);
+        f.Step();
+        Look("cab after the launch");
+        f.StartUp();
+        Look("cab after the start-up");
+
+        Assert.Contains(seen, s => s.State == "line panel" && s.Text == "ВЫБЕРИТЕ ЛИНИЮ");
+        Assert.Contains(seen, s => s.State == "cab after the start-up" && s.Text == "ВОЗДУХ");
+        var english = seen.Where(s => Regex.IsMatch(FixedTexts().Replace(s.Text, ""), "[A-Za-z]"))
+            .Select(s => $"{s.State}: {s.Name} \"{s.Text}\"").Distinct().ToList();
+        Assert.True(english.Count == 0, "Still in English: " + string.Join("; ", english));
+        Assert.Empty(f.Log.Errors);
+    }
+
+    [Fact]
+    public void NoPanelOfTheStartedCabLiesOverAnother()
+    {
+        using var f = new GeneralFixture();
+        // Everything that can be up at once in a station: the stop window and both message panels too.
+        f.Scene.Panel.StopWindow.SetActive(true);
+        f.Scene.Display.MessageWithInfo.SetActive(true);
+        f.Scene.Display.MessageWithPicture.SetActive(true);
+        f.Step();
+
+        var groups = new[] { f.Scene.Panel.Group, f.Scene.Display.Display, f.Scene.Display.MessageWithInfo.transform.parent!.gameObject };
+        var panels = groups.SelectMany(g => g.transform.Children).Select(c => c.gameObject)
+            // The information line spans the top edge above everything; the non-stop notice slides in from off screen.
+            .Where(go => go.activeInHierarchy && go != f.Scene.Display.LineBg && go != f.Scene.Display.NonStopNotice)
+            .Where(go => go.GetComponent<Image>() != null)
+            .Select(go => (go.name, Rect: go.GetComponent<RectTransform>()!.WorldRect)).ToList();
+        Assert.Contains(panels, p => p.name == "stop_window");
+        Assert.Contains(panels, p => p.name == "passanger_plate");
+
+        var overlaps = new List<string>();
+        for (var i = 0; i < panels.Count; i++)
+        {
+            var (name, r) = panels[i];
+            Assert.True(r.x >= 0 && r.y >= 0 && r.xMax <= UISystem.Width && r.yMax <= UISystem.Height, $"{name} reaches off the screen: {r}");
+            for (var k = i + 1; k < panels.Count; k++)
+            {
+                var o = panels[k].Rect;
+                if (r.x < o.xMax && o.x < r.xMax && r.y < o.yMax && o.y < r.yMax) overlaps.Add($"{name} and {panels[k].name}");
+            }
+        }
+        Assert.True(overlaps.Count == 0, "Overlapping: " + string.Join(", ", overlaps));
+    }
+}
