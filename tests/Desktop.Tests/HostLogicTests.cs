@@ -74,6 +74,23 @@ public sealed class HostLogicTests
     }
 
     [Theory]
+    // window size, the camera's field of view, the one drawn with (vertical, degrees)
+    [InlineData(1280, 720, 60f, 60f)]
+    [InlineData(1920, 1080, 66f, 66f)]
+    [InlineData(2560, 1080, 66f, 66f)]      // wider: the sides show more, the height is framed as the canvas
+    [InlineData(1024, 768, 60f, 75.1782f)]  // taller: the canvas's band keeps 60 degrees, the bands above and below add to it
+    [InlineData(720, 720, 90f, 121.2844f)]
+    public void ACameraOverATallerWindowFramesTheCanvasAsIn16By9(int w, int h, float fov, float drawn)
+    {
+        Assert.Equal(drawn, CanvasFit.FieldOfViewFor(fov, w, h), 3);
+        // Whatever the window, the canvas's height of it spans the camera's own field of view.
+        var fit = CanvasFit.For(w, h);
+        var canvasShare = 720f * fit.Scale / h;
+        var spanned = 2f * MathF.Atan(MathF.Tan(drawn * MathEx.Deg2Rad / 2f) * canvasShare) * MathEx.Rad2Deg;
+        Assert.Equal(fov, spanned, 3);
+    }
+
+    [Theory]
     [InlineData(1f, 0f)]
     [InlineData(2f, 1f)]
     [InlineData(0.5f, -1f)]
