@@ -36,6 +36,38 @@ public sealed class Picture
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>The share of pixels (every fourth in each direction) whose colour differs clearly from another picture's.</summary>
+    public double DifferenceFrom(Picture other)
+    {
+        var differ = 0;
+        var n = 0;
+        for (var y = 0; y < Height; y += 4)
+            for (var x = 0; x < Width; x += 4)
+            {
+                var (r1, g1, b1) = At(x, y);
+                var (r2, g2, b2) = other.At(x, y);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) differ++;
+                n++;
+            }
+        return differ / (double)n;
+    }
+
+    /// <summary>The mean brightness, 0 to 1, of the pixels (every fourth in each direction) that <paramref name="where"/> takes.</summary>
+    public double Brightness(Func<int, int, bool>? where = null)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = 0; y < Height; y += 4)
+            for (var x = 0; x < Width; x += 4)
+            {
+                if (where != null && !where(x, y)) continue;
+                var (r, g, b) = At(x, y);
+                sum += (r + g + b) / (3 * 255.0);
+                n++;
+            }
+        return n == 0 ? 0 : sum / n;
+    }
+
     public int DistinctColours(int limit = 1000)
     {
         var seen = new HashSet<int>();
@@ -168,6 +200,27 @@ public sealed class DesktopRun : IDisposable
         throw new TimeoutException($"The game wrote no screenshot \"{name}\".");
     }
 
+    /// <summary>
+    /// Takes a picture again until it shows what the player waits for (given this picture and the one before it),
+    /// so a slow machine only takes longer; the last picture when the time is up.
+    /// </summary>
+    public Picture AwaitScreenshot(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        Picture? before = null;
+        var p = TakeScreenshot(name);
+        while (!ready(p, before) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(300);
+            before = p;
+            p = TakeScreenshot(name);
+        }
+        return p;
+    }
+
+    /// <summary>A picture that has stopped changing since the one before it.</summary>
+    public static bool Settled(Picture p, Picture? before) => before != null && p.DifferenceFrom(before) < 0.01;
+
     // ------------------------------------------------------------ the mouse, through xdotool (needs DISPLAY)
 
     /// <summary>The game's X window, once it is mapped.</summary>
@@ -206,13 +259,16 @@ public sealed class DesktopRun : IDisposable
     public void MouseDown(int button = 1) => Check(XDoTool(OwnDisplay, "mousedown", button.ToString(CultureInfo.InvariantCulture)));
     public void MouseUp(int button = 1) => Check(XDoTool(OwnDisplay, "mouseup", button.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>Moves to a canvas point (1280x720 units, y up) of the window, clicks there, then waits.</summary>
+    /// <summary>
+    /// Moves to a canvas point (1280x720 units, y up) of the window, clicks there, then waits. A big window draws
+    /// slowly in software, so its click is held for longer than one of its frames.
+    /// </summary>
     public void ClickCanvas(string window, float x, float y, int settleMilliseconds = 0)
     {
         var (px, py) = CanvasToWindow(x, y, WindowSize.Width, WindowSize.Height);
         MoveMouse(window, px, py);
         Thread.Sleep(150);
-        Click();
+        Click(holdMilliseconds: WindowSize.Width * WindowSize.Height > 1280 * 720 ? 400 : 100);
         Thread.Sleep(settleMilliseconds);
     }
 
@@ -258,6 +314,8 @@ public sealed class DesktopRun : IDisposable
         if (!process.HasExited)
         {
             try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            // Gone for good before the next run looks for its window, so it cannot find this one.
+            process.WaitForExit(10_000);
         }
         process.Dispose();
     }

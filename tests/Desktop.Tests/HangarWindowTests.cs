@@ -10,22 +10,8 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
     {
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();
-        // Each picture is taken again until it shows what the player waits for (compared with the one before it),
-        // so a slow machine only takes longer.
-        Picture Await(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            Picture? before = null;
-            var p = game.TakeScreenshot(name);
-            while (!ready(p, before) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(400);
-                before = p;
-                p = game.TakeScreenshot(name);
-            }
-            return p;
-        }
-        static bool Settled(Picture p, Picture? before) => before != null && Difference(p, before) < 0.01;
+        Picture Await(string name, Func<Picture, Picture?, bool> ready) => game.AwaitScreenshot(name, ready);
+        static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before);
 
         var start = Await("hangar-81-717", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
         game.ClickCanvas(window, 1190, 380, 0);           // the next arrow: "81-760"
@@ -57,33 +43,7 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
     /// <summary>The select button's orange (dimmed or not), as against the run's dark panels.</summary>
     private static bool IsSelectOrange((byte R, byte G, byte B) c) => c.R > 35 && c.R > c.B * 2 && c.G > c.B;
 
-    /// <summary>The share of pixels whose colour differs clearly between two pictures.</summary>
-    private static double Difference(Picture a, Picture b)
-    {
-        var differ = 0;
-        var n = 0;
-        for (var y = 0; y < a.Height; y += 4)
-            for (var x = 0; x < a.Width; x += 4)
-            {
-                var (r1, g1, b1) = a.At(x, y);
-                var (r2, g2, b2) = b.At(x, y);
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) differ++;
-                n++;
-            }
-        return differ / (double)n;
-    }
+    private static double Difference(Picture a, Picture b) => a.DifferenceFrom(b);
 
-    private static double Brightness(Picture p)
-    {
-        double sum = 0;
-        var n = 0;
-        for (var y = 0; y < p.Height; y += 4)
-            for (var x = 0; x < p.Width; x += 4)
-            {
-                var (r, g, b) = p.At(x, y);
-                sum += (r + g + b) / (3 * 255.0);
-                n++;
-            }
-        return sum / n;
-    }
+    private static double Brightness(Picture p) => p.Brightness();
 }

@@ -19,6 +19,8 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
     private static readonly (float X, float Y) Line1 = (640, 524);
     private static readonly (float X, float Y) Go = (790, 174);
     private static readonly (float X, float Y) StartButton = (640, 210);
+    /// <summary>A point of the start button's face that its caption leaves clear in every language.</summary>
+    private static readonly (float X, float Y) StartButtonFace = (530, 185);
     /// <summary>The brake-line lamp of the compressor panel, green once the air is up.</summary>
     private static readonly (float X, float Y) BrakeLineLamp = (798, 64);
 
@@ -40,9 +42,9 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
     [MemberData(nameof(Windows))]
     public void FromTheDepotToAStartedTrainEveryScreenFillsTheWindow(int width, int height, string language)
     {
-        // A twentieth of a second a frame: the start-up's 24 s of air go by in a few hundred frames.
+        // A tenth of a second a frame: the start-up's 24 s of air go by in a few hundred frames.
         using var game = DesktopRun.Start(1_000_000, "general", dir => Choose(dir, language),
-            "--windowed", $"{width}x{height}", "--fixed-step", "0.05");
+            "--windowed", $"{width}x{height}", "--fixed-step", "0.1");
         var window = game.WaitForWindow();
         var shots = new Shots(game, width, height);
 
@@ -60,7 +62,7 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
             && Shots.Settled(p, b));
         game.ClickCanvas(window, Line1.X, Line1.Y, 200);
         game.ClickCanvas(window, Go.X, Go.Y, 200);
-        var cab = shots.Await("cab-launch", (p, b) => Shots.IsGreen(shots.At(p, StartButton)) && Shots.Settled(p, b));
+        var cab = shots.Await("cab-launch", (p, b) => Shots.IsGreen(shots.At(p, StartButtonFace)) && Shots.Settled(p, b));
 
         game.ClickCanvas(window, StartButton.X, StartButton.Y, 300);
         var started = shots.Await("cab-started", (p, b) => Shots.IsGreen(shots.At(p, BrakeLineLamp)) && Shots.Settled(p, b));
@@ -72,7 +74,7 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
             Assert.True(p.DistinctColours() > 50, "A screenshot is nearly blank.");
         }
         Assert.True(Shots.Difference(depot720, salon) > 0.3, "The salon preview did not replace the depot.");
-        Assert.True(Shots.IsGreen(shots.At(cab, StartButton)), "The start button is not on screen after the launch.");
+        Assert.True(Shots.IsGreen(shots.At(cab, StartButtonFace)), "The start button is not on screen after the launch.");
         Assert.True(Shots.IsGreen(shots.At(started, BrakeLineLamp)), "The brake line did not fill after the start.");
 
         // The line panel dims the whole window, the bands beside or above a 1280x720 picture included.
@@ -99,6 +101,12 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
         output.WriteLine($"Logo ({width}x{height}): {run.Screenshot}");
         Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 20, "The logo screen is nearly blank.");
+        // The backdrop runs on into the bands: the window's top edge is the colour of the picture's own top.
+        var top = DesktopRun.CanvasToWindow(640, 718, width, height);
+        var (r1, g1, b1) = shot.At(top.X, 1);
+        var (r2, g2, b2) = shot.At(top.X, top.Y);
+        Assert.True(Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) < 30,
+            $"The window's top edge is ({r1}, {g1}, {b1}) over a backdrop of ({r2}, {g2}, {b2}).");
     }
 
     /// <summary>Screenshots of one run, and where the 1280x720 picture sits in its window.</summary>
@@ -109,20 +117,7 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
         private float OffsetY => (height - 720f * scale) / 2f;
         public bool HasBands => OffsetX >= 8f || OffsetY >= 8f;
 
-        /// <summary>Takes a picture again until it shows what the player waits for, so a slow machine only takes longer.</summary>
-        public Picture Await(string name, Func<Picture, Picture?, bool> ready, int seconds = 120)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            Picture? before = null;
-            var p = game.TakeScreenshot(name);
-            while (!ready(p, before) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(300);
-                before = p;
-                p = game.TakeScreenshot(name);
-            }
-            return p;
-        }
+        public Picture Await(string name, Func<Picture, Picture?, bool> ready) => game.AwaitScreenshot(name, ready);
 
         /// <summary>The pixel at a canvas point.</summary>
         public (byte R, byte G, byte B) At(Picture p, (float X, float Y) canvas)
@@ -132,40 +127,13 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
         }
 
         /// <summary>The mean brightness inside the 1280x720 picture, or of the bands outside it.</summary>
-        public double Brightness(Picture p, bool inside)
-        {
-            double sum = 0;
-            var n = 0;
-            for (var y = 0; y < p.Height; y += 4)
-                for (var x = 0; x < p.Width; x += 4)
-                {
-                    var inPicture = x >= OffsetX && x < width - OffsetX && y >= OffsetY && y < height - OffsetY;
-                    if (inPicture != inside) continue;
-                    var (r, g, b) = p.At(x, y);
-                    sum += (r + g + b) / (3 * 255.0);
-                    n++;
-                }
-            return n == 0 ? 0 : sum / n;
-        }
+        public double Brightness(Picture p, bool inside) =>
+            p.Brightness((x, y) => (x >= OffsetX && x < width - OffsetX && y >= OffsetY && y < height - OffsetY) == inside);
 
-        public static bool Settled(Picture p, Picture? before) => before != null && Difference(p, before) < 0.01;
+        public static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before);
 
         public static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
 
-        /// <summary>The share of pixels whose colour differs clearly between two pictures.</summary>
-        public static double Difference(Picture a, Picture b)
-        {
-            var differ = 0;
-            var n = 0;
-            for (var y = 0; y < a.Height; y += 4)
-                for (var x = 0; x < a.Width; x += 4)
-                {
-                    var (r1, g1, b1) = a.At(x, y);
-                    var (r2, g2, b2) = b.At(x, y);
-                    if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) differ++;
-                    n++;
-                }
-            return differ / (double)n;
-        }
+        public static double Difference(Picture a, Picture b) => a.DifferenceFrom(b);
     }
 }
