@@ -16,7 +16,7 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
     private static readonly (float X, float Y) SalonPreview = (340, 106);
     private static readonly (float X, float Y) BackToDepot = (640, 62);
     private static readonly (float X, float Y) ChooseLine = (640, 62);
-    private static readonly (float X, float Y) Line1 = (640, 524);
+    private static readonly (float X, float Y) Line1 = (640, 512);
     private static readonly (float X, float Y) Go = (790, 174);
     private static readonly (float X, float Y) StartButton = (640, 210);
     /// <summary>A point of the start button's face that its caption leaves clear in every language.</summary>

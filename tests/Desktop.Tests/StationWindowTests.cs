@@ -26,7 +26,7 @@ public sealed class StationWindowTests(ITestOutputHelper output)
 
         Await("hangar", p => p.DistinctColours() > 50, 60);
         game.ClickCanvas(window, 640, 62, 2500);   // choose line
-        game.ClickCanvas(window, 640, 524, 500);   // line 1
+        game.ClickCanvas(window, 640, 512, 500);   // line 1
         game.ClickCanvas(window, 790, 174, 500);   // go, and the fade back into the cab
         // The start button waits in the cab once the fade is over.
         var cab = Await("cab", p => IsGreen(At(p, 560, 210)), 60);

@@ -113,7 +113,8 @@ public static class HangarUi
         var scroll = Ui.Stretch(g[7], "line_scroll").gameObject;
         var viewport = Ui.Rect(scroll, "viewport", Ui.Center, new Vector2(0, 40), new Vector2(560, 480)).gameObject;
         var content = Ui.Stretch(viewport, "content").gameObject;
-        var heading = Ui.Label(content, "heading", Ui.Top, new Vector2(0, -30), new Vector2(560, 50), "CHOOSE A LINE", 34,
+        // Under the dimmed name plate, then the hint, the five entries and the panel's buttons.
+        var heading = Ui.Label(content, "heading", Ui.Top, new Vector2(0, -50), new Vector2(560, 36), "CHOOSE A LINE", 30,
             TextAnchor.MiddleCenter, Ink, bold: true).Bind("@hangar_line_heading");
         heading.raycastTarget = false;
         for (var line = 1; line <= 5; line++) LineEntry(content, line);
@@ -137,7 +138,7 @@ public static class HangarUi
         title.raycastTarget = false;
         var exit = Ui.Button(g[8], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink).Bind("@exit_button");
         Ui.Stretch(g[8], "spare");
-        var lineHint = Ui.Label(g[8], "line_hint", Ui.Top, new Vector2(0, -145), new Vector2(700, 30),
+        var lineHint = Ui.Label(g[8], "line_hint", Ui.Top, new Vector2(0, -162), new Vector2(700, 28),
             "pick a line, then press GO", 22, TextAnchor.MiddleCenter, Accent).Bind("@hangar_line_hint");
         lineHint.raycastTarget = false;
         lineHint.gameObject.SetActive(false);
@@ -224,9 +225,9 @@ public static class HangarUi
     /// <summary>A quiet one-line hint above a button, on a dark plate so it reads on any floor or wall behind it.</summary>
     private static Text Hint(GameObject button, string name, Vector2 at, string text, string id)
     {
-        var plate = Ui.Image(button, name + "_plate", Ui.Top, at, new Vector2(520, 30), new Color(0.05f, 0.06f, 0.08f, 0.62f));
+        var plate = Ui.Image(button, name + "_plate", Ui.Top, at, new Vector2(400, 30), new Color(0.05f, 0.06f, 0.08f, 0.62f));
         plate.raycastTarget = false;
-        var hint = Ui.Label(plate.gameObject, name, Ui.Center, Vector2.Zero, new Vector2(510, 30), text, 18, TextAnchor.MiddleCenter,
+        var hint = Ui.Label(plate.gameObject, name, Ui.Center, Vector2.Zero, new Vector2(390, 30), text, 18, TextAnchor.MiddleCenter,
             new Color(0.88f, 0.9f, 0.93f)).Bind(id);
         hint.raycastTarget = false;
         return hint;
@@ -251,7 +252,7 @@ public static class HangarUi
     /// </summary>
     private static void LineEntry(GameObject content, int line)
     {
-        var y = 124 - (line - 1) * 70;
+        var y = 112 - (line - 1) * 68;
         var colour = LineColours[line - 1];
         var entry = Ui.Image(content, "line_" + line, Ui.Center, new Vector2(0, y), new Vector2(520, 64), colour.WithAlpha(0f));
         var button = entry.gameObject.AddComponent<Button>();

@@ -55,6 +55,56 @@ public partial class ReadableScreensTests
         Assert.Empty(f.Log.Errors);
     }
 
+    /// <summary>
+    /// In the depot, and with the line panel open over it, no control, plate or label lies over another one
+    /// that is not its own part; the full-screen orbit area and the panel's backdrop lie under everything.
+    /// </summary>
+    [Fact]
+    public void NoControlOfTheDepotLiesOverAnother()
+    {
+        using var f = new GeneralFixture(standInLaunch: false);
+        var root = f.Scene.HangarUi.transform;
+        List<(string Name, Transform T, Rect R)> Shown() =>
+            Enumerable.Range(0, 9).Select(i => root.GetChild(i))
+                .SelectMany(g => g.gameObject.GetComponentsInChildren<Graphic>())
+                .Where(g => g.isActiveAndEnabled && g.gameObject.name is not ("scroll_viewPort" or "line_7" or "angar_7"))
+                .Where(g => g is not Text t || t.text.Length > 0)
+                .Where(g => g.transform != root.GetChild(7))
+                .Select(g => (g.gameObject.name, g.transform, g.rectTransform.WorldRect)).ToList();
+        static bool Within(Transform t, Transform ancestor)
+        {
+            for (var p = t; p != null; p = p.parent) if (p == ancestor) return true;
+            return false;
+        }
+        // Parts of one control: one lies within the other, or both within a plate or button.
+        bool OneControl(Transform a, Transform b)
+        {
+            for (var p = a; p != null && p != root; p = p.parent)
+                if ((p == a || p.gameObject.GetComponent<Graphic>() != null) && Within(b, p)) return true;
+            return Within(a, b);
+        }
+        List<string> Overlaps(List<(string Name, Transform T, Rect R)> shown)
+        {
+            var found = new List<string>();
+            for (var i = 0; i < shown.Count; i++)
+                for (var k = i + 1; k < shown.Count; k++)
+                {
+                    var (a, b) = (shown[i], shown[k]);
+                    if (OneControl(a.T, b.T)) continue;
+                    if (a.R.x < b.R.xMax && b.R.x < a.R.xMax && a.R.y < b.R.yMax && b.R.y < a.R.yMax) found.Add($"{a.Name} and {b.Name}");
+                }
+            return found;
+        }
+
+        f.Step();
+        var depot = Overlaps(Shown());
+        f.Tap(f.Scene.Hangar.selector_btn!.gameObject);
+        f.Step(64);
+        var panel = Overlaps(Shown());
+        Assert.True(depot.Count == 0, "In the depot: " + string.Join(", ", depot));
+        Assert.True(panel.Count == 0, "With the line panel open: " + string.Join(", ", panel));
+    }
+
     [Fact]
     public void NoPanelOfTheStartedCabLiesOverAnother()
     {
