@@ -88,7 +88,10 @@ public static class CabPanel
         // the top, clear of the desk's dials and of the view buttons, under the information line.
         var stop = Image(group, "stop_window", Top, V(50, -76), V(380, 56), Plate);
         var track = Image(stop.gameObject, "stop_track", Center, V(0, -8), V(StopTrackWidth, 16), new Color(0.05f, 0.05f, 0.06f, 1f));
-        Image(track.gameObject, "stop_band", Left, V(StopTrackWidth * (0.42f + 0.56f) / 2f, 0), V(StopTrackWidth * 0.14f, 16), new Color(0.2f, 0.6f, 0.25f, 1f));
+        // The band is where the stop turns the handle green.
+        var (greenFrom, greenTo) = (stop_ctrl_and_ppl.GreenFrom, stop_ctrl_and_ppl.GreenTo);
+        Image(track.gameObject, "stop_band", Left, V(StopTrackWidth * (greenFrom + greenTo) / 2f, 0), V(StopTrackWidth * (greenTo - greenFrom), 16),
+            new Color(0.2f, 0.6f, 0.25f, 1f));
         var handle = Image(track.gameObject, "stop_handle", Left, V(6, 0), V(12, 26), PanelColors.red);
         var bar = stop.gameObject.AddComponent<Scrollbar>();
         bar.handleRect = handle.rectTransform;

@@ -156,7 +156,7 @@ public static class TrainCars
         var passengers = new List<GameObject>();
         for (var i = 0; i < 7; i++)
         {
-            // Along the seats, the first a few steps from the salon camera and none in the aisle it looks down.
+            // Along the seats, out of the aisle the salon camera looks down, the nearest a few steps from it.
             var p = f.Child(head, "passenger_" + i, V(-front + 4.2f + i * (m.Length - 7.6f) / 6f, FloorY, i % 2 == 0 ? 0.62f : -0.62f));
             var pm = new MeshBuilder(2);
             pm.Box(V(0, 0.75f, 0), V(0.4f, 1.5f, 0.3f), 0);
