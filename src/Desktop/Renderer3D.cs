@@ -141,7 +141,8 @@ public sealed partial class Renderer3D : IDisposable
         var view = ToXna.M(viewN) * MirrorZ;
         var near = Math.Max(1e-4f, cam.nearClipPlane);
         var far = Math.Max(near * 1.001f, cam.farClipPlane);
-        var fov = MathHelper.ToRadians(Math.Clamp(cam.fieldOfView, 1f, 179f));
+        var fieldOfView = full ? CanvasFit.FieldOfViewFor(cam.fieldOfView, vp.Width, vp.Height) : cam.fieldOfView;
+        var fov = MathHelper.ToRadians(Math.Clamp(fieldOfView, 1f, 179f));
         var projection = Matrix.CreatePerspectiveFieldOfView(fov, vp.AspectRatio, near, far);
         var eye = cam.transform.Position;
         DrawView(settings, view, projection, eye, withSeeThrough: true);

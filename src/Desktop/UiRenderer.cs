@@ -85,13 +85,11 @@ public sealed class UiRenderer : IDisposable
         foreach (var child in go.transform.Children) DrawTree(child.gameObject, owner);
     }
 
-    private XRect ToWindow(Rect r, out float w, out float h)
+    private XRect ToWindow(Rect r)
     {
-        var topLeft = fit.ToWindow(new System.Numerics.Vector2(r.x, r.yMax));
-        w = r.width * fit.Scale;
-        h = r.height * fit.Scale;
-        return new XRect((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
-            (int)MathF.Round(topLeft.X + w) - (int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y + h) - (int)MathF.Round(topLeft.Y));
+        var (x, y, w, h) = fit.ToWindow(r);
+        return new XRect((int)MathF.Round(x), (int)MathF.Round(y),
+            (int)MathF.Round(x + w) - (int)MathF.Round(x), (int)MathF.Round(y + h) - (int)MathF.Round(y));
     }
 
     private void DrawImage(Image img)
@@ -157,7 +155,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         UseSampler(img.sprite is { Smooth: false } ? SamplerState.PointClamp : SamplerState.LinearClamp);
-        var dest = ToWindow(r, out _, out _);
+        var dest = ToWindow(r);
         if (dest.Width <= 0 || dest.Height <= 0) return;
         batch.Draw(tex, dest, src, ToXna.Premultiplied(color));
     }

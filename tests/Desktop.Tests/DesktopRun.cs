@@ -57,6 +57,8 @@ public sealed class Picture
         return differ / (double)n;
     }
 
+    public double DifferenceFrom(Picture other) => Difference(this, other);
+
     /// <summary>The mean brightness of the whole picture, 0 (black) to 1 (white).</summary>
     public static double Brightness(Picture p) => p.Brightness();
 
@@ -68,6 +70,22 @@ public sealed class Picture
         for (var y = y0; y < Math.Min(y1, Height); y += 4)
             for (var x = x0; x < Math.Min(x1, Width); x += 4)
             {
+                var (r, g, b) = At(x, y);
+                sum += (r + g + b) / (3 * 255.0);
+                n++;
+            }
+        return n == 0 ? 0 : sum / n;
+    }
+
+    /// <summary>The mean brightness, 0 to 1, of the pixels (every fourth in each direction) that <paramref name="where"/> takes.</summary>
+    public double Brightness(Func<int, int, bool> where)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = 0; y < Height; y += 4)
+            for (var x = 0; x < Width; x += 4)
+            {
+                if (!where(x, y)) continue;
                 var (r, g, b) = At(x, y);
                 sum += (r + g + b) / (3 * 255.0);
                 n++;
@@ -95,9 +113,10 @@ public sealed class DesktopRun : IDisposable
     private readonly Task<string> stdout;
     private readonly Task<string> stderr;
 
-    private DesktopRun(Process process, string dataDir, string? screenshot)
+    private DesktopRun(Process process, string dataDir, string? screenshot, (int Width, int Height) windowSize)
     {
         this.process = process;
+        WindowSize = windowSize;
         DataDir = dataDir;
         Screenshot = screenshot;
         stdout = process.StandardOutput.ReadToEndAsync();
@@ -109,6 +128,9 @@ public sealed class DesktopRun : IDisposable
     public string DataDir { get; }
     public string? Screenshot { get; }
     public int ProcessId => process.Id;
+
+    /// <summary>The window's size in pixels, as asked for with --windowed (1280x720 when not).</summary>
+    public (int Width, int Height) WindowSize { get; }
 
     /// <summary>The built game, in the same configuration as these tests.</summary>
     public static string Executable
@@ -135,10 +157,18 @@ public sealed class DesktopRun : IDisposable
     }
 
     /// <summary>Starts the game and returns at once, so a test can work the mouse while it runs.</summary>
-    public static DesktopRun Start(int frames = 300, string? screen = null, params string[] extra)
+    public static DesktopRun Start(int frames = 300, string? screen = null, params string[] extra) =>
+        Start(frames, screen, seed: null, extra);
+
+    /// <summary>
+    /// As <see cref="Start(int, string?, string[])"/>, with <paramref name="seed"/> given the fresh data folder
+    /// before the game starts (to choose a language, say).
+    /// </summary>
+    public static DesktopRun Start(int frames, string? screen, Action<string>? seed, params string[] extra)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        seed?.Invoke(dataDir);
         return Launch(dataDir, frames, screen, extra);
     }
 
@@ -154,6 +184,13 @@ public sealed class DesktopRun : IDisposable
 
     private static DesktopRun Launch(string dataDir, int frames, string? screen, string[] extra)
     {
+        var size = (1280, 720);
+        var windowed = Array.IndexOf(extra, "--windowed");
+        if (windowed >= 0 && windowed + 1 < extra.Length)
+        {
+            var wh = extra[windowed + 1].Split('x');
+            size = (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
+        }
         var shot = Path.Combine(dataDir, "screenshot.png");
         var args = new List<string> { Executable, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot,
             "--screenshot-request", Path.Combine(dataDir, ShotRequestName) };
@@ -162,13 +199,13 @@ public sealed class DesktopRun : IDisposable
 
         var psi = new ProcessStartInfo("dotnet");
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = XServer.Display;
+        psi.Environment["DISPLAY"] = XServer.For(size);
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         if (!psi.Environment.ContainsKey("ALSOFT_DRIVERS")) psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["UNDERWAY_DATA_DIR"] = dataDir;
-        return new DesktopRun(Process.Start(psi)!, dataDir, shot);
+        return new DesktopRun(Process.Start(psi)!, dataDir, shot, size);
     }
 
     public RunResult WaitForExit(TimeSpan timeout)
@@ -221,6 +258,10 @@ public sealed class DesktopRun : IDisposable
         return p;
     }
 
+    /// <summary>As <see cref="AwaitPicture"/>.</summary>
+    public Picture AwaitScreenshot(string name, Func<Picture, Picture?, bool> ready, int seconds = 120) =>
+        AwaitPicture(name, ready, seconds);
+
     /// <summary>Takes screenshots until one is <paramref name="ready"/> or the time is up, and returns the last.</summary>
     public Picture AwaitScreenshot(string name, Func<Picture, bool> ready, int seconds) =>
         AwaitPicture(name, (p, _) => ready(p), seconds);
@@ -229,12 +270,30 @@ public sealed class DesktopRun : IDisposable
     /// From the hangar onto line 1 as a player does (choose line, line 1, go), and the cab once the
     /// start button is up; the launch's fade may still be clearing.
     /// </summary>
-    public Picture LaunchLineOne(string window)
+    public Picture LaunchLineOne(string window) => LaunchLine(window, 1);
+
+    /// <summary>The depot's choose-line button, in canvas units.</summary>
+    public static readonly (float X, float Y) ChooseLineButton = (640, 62);
+
+    /// <summary>The line panel's GO button, in canvas units.</summary>
+    public static readonly (float X, float Y) GoButton = (790, 174);
+
+    /// <summary>Line <paramref name="line"/>'s entry on the line panel, in canvas units.</summary>
+    public static (float X, float Y) LineEntry(int line) => (640, 512 - 68 * (line - 1));
+
+    /// <summary>Opens the line panel, picks <paramref name="line"/> and presses GO.</summary>
+    public void PickLineAndGo(string window, int line, int firstWaitMs = 2500)
+    {
+        ClickCanvas(window, ChooseLineButton.X, ChooseLineButton.Y, firstWaitMs);
+        ClickCanvas(window, LineEntry(line).X, LineEntry(line).Y, 500);
+        ClickCanvas(window, GoButton.X, GoButton.Y, 500);   // the fade to black, the launch and the fade back
+    }
+
+    /// <summary>From the hangar onto a line as a player does, and the cab once the start button is up.</summary>
+    public Picture LaunchLine(string window, int line)
     {
         AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
-        ClickCanvas(window, 640, 62, 2500);   // choose line
-        ClickCanvas(window, 640, 510, 500);   // line 1
-        ClickCanvas(window, 810, 126, 500);   // go, and the fade back into the cab
+        PickLineAndGo(window, line);
         var cab = AwaitScreenshot("cab", p => StartButtonShows(p), 60);
         Assert.True(StartButtonShows(cab), "The start button is not on screen.");
         return cab;
@@ -253,7 +312,7 @@ public sealed class DesktopRun : IDisposable
         var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(60));
         while (DateTime.UtcNow < until && !process.HasExited)
         {
-            var (code, output) = XDoTool("search", "--onlyvisible", "--name", "^Underway$");
+            var (code, output) = XDoTool(OwnDisplay, "search", "--onlyvisible", "--name", "^Underway$");
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (code == 0 && id != null) return id.Trim();
             Thread.Sleep(100);
@@ -268,7 +327,7 @@ public sealed class DesktopRun : IDisposable
 
     /// <summary>Moves the pointer to window pixels (x from the left, y from the top).</summary>
     public void MoveMouse(string window, int x, int y) =>
-        Check(XDoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)));
+        Check(XDoTool(OwnDisplay, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>
     /// Presses and releases a button with a pause between: the game reads the mouse once a frame,
@@ -280,16 +339,19 @@ public sealed class DesktopRun : IDisposable
         Thread.Sleep(holdMilliseconds);
         MouseUp(button);
     }
-    public void MouseDown(int button = 1) => Check(XDoTool("mousedown", button.ToString(CultureInfo.InvariantCulture)));
-    public void MouseUp(int button = 1) => Check(XDoTool("mouseup", button.ToString(CultureInfo.InvariantCulture)));
+    public void MouseDown(int button = 1) => Check(XDoTool(OwnDisplay, "mousedown", button.ToString(CultureInfo.InvariantCulture)));
+    public void MouseUp(int button = 1) => Check(XDoTool(OwnDisplay, "mouseup", button.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>Moves to a canvas point (1280x720 units, y up) of the 1280x720 window, clicks there, then waits.</summary>
+    /// <summary>
+    /// Moves to a canvas point (1280x720 units, y up) of the window, clicks there, then waits. A big window draws
+    /// slowly in software, so its click is held for longer than one of its frames.
+    /// </summary>
     public void ClickCanvas(string window, float x, float y, int settleMilliseconds = 0)
     {
-        var (px, py) = CanvasToWindow(x, y);
+        var (px, py) = CanvasToWindow(x, y, WindowSize.Width, WindowSize.Height);
         MoveMouse(window, px, py);
         Thread.Sleep(150);
-        Click();
+        Click(holdMilliseconds: WindowSize.Width * WindowSize.Height > 1280 * 720 ? 400 : 100);
         Thread.Sleep(settleMilliseconds);
     }
 
@@ -310,10 +372,12 @@ public sealed class DesktopRun : IDisposable
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
     public static void CloseWindow(string window) => XServer.SendDeleteWindow(ulong.Parse(window, CultureInfo.InvariantCulture));
 
-    private static (int Code, string Output) XDoTool(params string[] args)
+    private string OwnDisplay => XServer.For(WindowSize);
+
+    private static (int Code, string Output) XDoTool(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.Environment["DISPLAY"] = XServer.Display;
+        psi.Environment["DISPLAY"] = display;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
@@ -333,6 +397,8 @@ public sealed class DesktopRun : IDisposable
         if (!process.HasExited)
         {
             try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            // Gone for good before the next run looks for its window, so it cannot find this one.
+            process.WaitForExit(10_000);
         }
         process.Dispose();
     }
@@ -341,17 +407,27 @@ public sealed class DesktopRun : IDisposable
 /// <summary>The X display the window tests use: $DISPLAY, or one virtual server started for this test run.</summary>
 public static class XServer
 {
-    private static readonly Lazy<string> Current = new(Start);
+    private static readonly Lazy<string> Current = new(() =>
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable("DISPLAY");
+        return !string.IsNullOrEmpty(fromEnvironment) ? fromEnvironment : StartServer(1280, 720);
+    });
+
+    // The usual display may be a 1280x720 screen; a bigger window gets a virtual screen of its own.
+    private static readonly Lazy<string> Large = new(() => StartServer(LargeWidth, LargeHeight));
+    private const int LargeWidth = 1920, LargeHeight = 1080;
 
     public static string Display => Current.Value;
 
-    private static string Start()
+    /// <summary>A display whose screen holds a window of the given size.</summary>
+    public static string For((int Width, int Height) window) =>
+        window.Width <= 1280 && window.Height <= 720 ? Display : Large.Value;
+
+    private static string StartServer(int width, int height)
     {
-        var fromEnvironment = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // -displayfd: the server picks a free display and writes its number once it accepts connections.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         Process server;
         try { server = Process.Start(psi)!; }
         catch (System.ComponentModel.Win32Exception e)

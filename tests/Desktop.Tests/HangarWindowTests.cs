@@ -21,8 +21,8 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
 
         game.ClickCanvas(window, 640, 62, 500);           // choose line: the panel fades open
         var panel = Await("line-panel", (p, b) => Brightness(p) < Brightness(hangar) * 0.8 && Settled(p, b));
-        game.ClickCanvas(window, 640, 432, 500);          // line 2
-        game.ClickCanvas(window, 810, 126, 500);          // go: the fade to black, the launch and the fade back
+        game.ClickCanvas(window, DesktopRun.LineEntry(2).X, DesktopRun.LineEntry(2).Y, 500);
+        game.ClickCanvas(window, DesktopRun.GoButton.X, DesktopRun.GoButton.Y, 500);   // the fade to black, the launch and the fade back
         // The run is on once the hangar's select button is gone and the picture has stopped fading.
         var cab = Await("cab-line-2", (p, b) => !IsSelectOrange(p.At(500, 720 - 40)) && Brightness(p) > 0.05 && Settled(p, b));
         output.WriteLine("Screenshots in " + game.DataDir);

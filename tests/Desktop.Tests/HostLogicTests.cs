@@ -1,4 +1,5 @@
 using System.Numerics;
+using Underway.Engine;
 
 namespace Underway.Desktop.Tests;
 
@@ -57,6 +58,36 @@ public sealed class HostLogicTests
         Assert.True(Vector2.Distance(new Vector2(px, py), back) < 1e-3f, $"{back}");
         var (hx, hy) = DesktopRun.CanvasToWindow(cx, cy, w, h);
         Assert.Equal(((int)px, (int)py), (hx, hy));
+    }
+
+    [Theory]
+    // window size, a canvas rectangle, where it is drawn (x, y, width, height in window pixels)
+    [InlineData(1024, 768, 0, 0, 1280, 720, 0, 0, 1024, 768)]     // a backdrop over the canvas covers the bands above and below
+    [InlineData(2000, 720, -10, -10, 1300, 740, 0, 0, 2000, 720)] // and those beside it
+    [InlineData(1024, 768, 0, 0, 1280, 700, 0, 112, 1024, 560)]    // short of the canvas's top: only where it is
+    [InlineData(1024, 768, 640, 360, 100, 50, 512, 344, 80, 40)]
+    public void ARectangleOverTheWholeCanvasCoversTheWholeWindow(int w, int h, float x, float y, float rw, float rh,
+        float wx, float wy, float ww, float wh)
+    {
+        var got = CanvasFit.For(w, h).ToWindow(new Rect(x, y, rw, rh));
+        Assert.Equal((wx, wy, ww, wh), (MathF.Round(got.X, 3), MathF.Round(got.Y, 3), MathF.Round(got.Width, 3), MathF.Round(got.Height, 3)));
+    }
+
+    [Theory]
+    // window size, the camera's field of view, the one drawn with (vertical, degrees)
+    [InlineData(1280, 720, 60f, 60f)]
+    [InlineData(1920, 1080, 66f, 66f)]
+    [InlineData(2560, 1080, 66f, 66f)]      // wider: the sides show more, the height is framed as the canvas
+    [InlineData(1024, 768, 60f, 75.1782f)]  // taller: the canvas's band keeps 60 degrees, the bands above and below add to it
+    [InlineData(720, 720, 90f, 121.2844f)]
+    public void ACameraOverATallerWindowFramesTheCanvasAsIn16By9(int w, int h, float fov, float drawn)
+    {
+        Assert.Equal(drawn, CanvasFit.FieldOfViewFor(fov, w, h), 3);
+        // Whatever the window, the canvas's height of it spans the camera's own field of view.
+        var fit = CanvasFit.For(w, h);
+        var canvasShare = 720f * fit.Scale / h;
+        var spanned = 2f * MathF.Atan(MathF.Tan(drawn * MathEx.Deg2Rad / 2f) * canvasShare) * MathEx.Rad2Deg;
+        Assert.Equal(fov, spanned, 3);
     }
 
     [Theory]

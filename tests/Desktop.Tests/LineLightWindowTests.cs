@@ -38,9 +38,7 @@ public sealed class LineLightWindowTests(ITestOutputHelper output)
         var window = game.WaitForWindow();
 
         game.AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
-        game.ClickCanvas(window, 640, 62, 2500);   // choose line
-        game.ClickCanvas(window, 640, 354, 500);   // line 3
-        game.ClickCanvas(window, 810, 126, 500);   // go, and the fade back into the cab
+        game.PickLineAndGo(window, 3);
         game.AwaitScreenshot("cab", p => IsGreen(p.At(560, 720 - 1 - 210)), 60);
         // Start, pressed again until it takes (the fade into the cab may still hold the input).
         var started = DateTime.UtcNow.AddSeconds(30);

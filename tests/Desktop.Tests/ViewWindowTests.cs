@@ -28,9 +28,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
             game.ClickCanvas(window, 1190, 380, 500);     // and once more: "R143"
             hangar = Await("hangar-R143", (p, b) => Picture.Difference(hangar, p) > 0.2 && Settled(p, b));
         }
-        game.ClickCanvas(window, 640, 62, 1500);          // choose line
-        game.ClickCanvas(window, 640, 510, 500);          // line 1
-        game.ClickCanvas(window, 810, 126, 500);          // go
+        game.PickLineAndGo(window, 1, firstWaitMs: 1500);
         var cab = Await($"cab-{model}-refl{reflections}", (p, b) => IsGreen(At(p, StartX, StartY)) && Settled(p, b));
         Assert.True(IsGreen(At(cab, StartX, StartY)), "The cab view with its start button did not come up.");
 
@@ -73,9 +71,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         }
 
         Await("hangar", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
-        game.ClickCanvas(window, 640, 62, 1500);
-        game.ClickCanvas(window, 640, 510, 500);
-        game.ClickCanvas(window, 810, 126, 500);
+        game.PickLineAndGo(window, 1, firstWaitMs: 1500);
         Await("cab", (p, _) => IsGreen(At(p, StartX, StartY)));
         game.ClickCanvas(window, StartX, StartY, 500);
 

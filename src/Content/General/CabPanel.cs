@@ -31,7 +31,8 @@ public sealed class CabPanelContent
 /// <summary>
 /// The driver's controls, laid out for the 1280x720 canvas: the controller on the right (heading,
 /// up button, position label, down button), the doors, lights and horn down the left, the three view
-/// buttons at the top left, the air-pressure gauge at the bottom. Each of the six panel buttons carries
+/// buttons at the top left, the passengers and the air-pressure gauge along the bottom, the stop window
+/// at the top. The middle of the desk and the view ahead stay clear. Each of the six panel buttons carries
 /// its caption on child 0 and its indicator lamp label on child 1.
 /// </summary>
 public static class CabPanel
@@ -42,52 +43,69 @@ public static class CabPanel
     /// <summary>The air-pressure bar's width when the run starts (the start-up fills it to 120).</summary>
     public const float StartPressure = 60f;
 
+    /// <summary>The bottom row's panels (passengers, air, cab systems) stand on one line.</summary>
+    public const float AirPanelY = 48f;
+    /// <summary>The air panel's upper row (caption, bar, lamps) above its state row, from the panel's middle.</summary>
+    public const float AirRowY = 16f;
+    private const float StopTrackWidth = 340f;
+
     public static CabPanelContent Build(GameObject group)
     {
         // Controller, on the right where the driver's hand rests.
         var bg = Image(group, "controller_bg", BottomRight, V(-120, 250), V(200, 380), Plate);
-        var heading = Label(bg.gameObject, "controller_heading", Top, V(0, -28), V(190, 40), "CONTROLLER", 20,
-            TextAnchor.MiddleCenter, PanelColors.white, bold: true);
-        var up = Button(bg.gameObject, "controller_up", Top, V(0, -100), V(150, 84), "\u25B2  X", new Color(0.16f, 0.32f, 0.2f, 1f), 30, Caption);
-        var text = Label(bg.gameObject, "controller_text", Center, V(0, -10), V(180, 70), "N", 56, TextAnchor.MiddleCenter,
+        var heading = Label(bg.gameObject, "controller_heading", Top, V(0, -30), V(190, 52), "CONTROLLER", 18,
+            TextAnchor.MiddleCenter, PanelColors.white, bold: true).Bind("@controller_text");
+        var up = Button(bg.gameObject, "controller_up", Top, V(0, -104), V(150, 84), "\u25B2  X", new Color(0.16f, 0.32f, 0.2f, 1f), 30, Caption);
+        var text = Label(bg.gameObject, "controller_text", Center, V(0, -14), V(180, 70), "N", 56, TextAnchor.MiddleCenter,
             PanelColors.neutralOrange, bold: true);
-        var down = Button(bg.gameObject, "controller_down", Bottom, V(0, 70), V(150, 84), "\u25BC  T", new Color(0.38f, 0.14f, 0.14f, 1f), 30, Caption);
+        var down = Button(bg.gameObject, "controller_down", Bottom, V(0, 66), V(150, 84), "\u25BC  T", new Color(0.38f, 0.14f, 0.14f, 1f), 30, Caption);
         // The start-up frees the controller; until then it takes no presses.
         up.interactable = false;
         down.interactable = false;
 
         // Doors, lights and horn down the left.
-        var doors = PanelButton(group, "doors_button", V(110, 60), "Doors", PanelColors.red);
-        var head = PanelButton(group, "head_light_button", V(110, 140), "Head lights", PanelColors.panelGreen);
-        var cab = PanelButton(group, "cab_light_button", V(110, 220), "Cab light", PanelColors.panelGrey);
-        var horn = Button(group, "horn_button", BottomLeft, V(110, 300), V(190, 66), "Horn", Plate, 24, Caption);
+        var doors = PanelButton(group, "doors_button", V(110, 60), "Doors", "@cab_doors", PanelColors.red);
+        var head = PanelButton(group, "head_light_button", V(110, 140), "Head lights", "@cab_head_lights", PanelColors.panelGreen);
+        var cab = PanelButton(group, "cab_light_button", V(110, 220), "Cab light", "@cab_light", PanelColors.panelGrey);
+        var horn = Button(group, "horn_button", BottomLeft, V(110, 300), V(190, 66), "Horn", Plate, 22, Caption).Bind("@cab_horn");
         doors.GetComponent<Button>()!.interactable = false;
 
         // Views along the top.
-        var cabView = ViewButton(group, "cab_camera_button", V(90, -80), "Cab", PanelColors.viewBlue);
-        var salonView = ViewButton(group, "salon_camera_button", V(240, -80), "Salon", PanelColors.panelGrey);
-        var stationView = ViewButton(group, "station_camera_button", V(390, -80), "Station", PanelColors.panelGrey);
+        var cabView = ViewButton(group, "cab_camera_button", V(90, -80), "Cab", "@cab_view_cab", PanelColors.viewBlue);
+        var salonView = ViewButton(group, "salon_camera_button", V(240, -80), "Salon", "@cab_view_salon", PanelColors.panelGrey);
+        var stationView = ViewButton(group, "station_camera_button", V(390, -80), "Station", "@cab_view_station", PanelColors.panelGrey);
         stationView.GetComponent<Button>()!.interactable = false;
 
-        // Air pressure: a bar whose width is the level.
-        var comp = Image(group, "compressor_bg", Bottom, V(0, 44), V(360, 64), Plate);
-        Label(comp.gameObject, "compressor_caption", Left, V(60, 0), V(110, 40), "AIR", 22, TextAnchor.MiddleCenter, Caption, bold: true);
-        Image(comp.gameObject, "press_track", Left, V(190, 0), V(124, 22), new Color(0.02f, 0.02f, 0.03f, 1f));
-        var airBar = Image(comp.gameObject, "press_indicator", Left, V(130, 0), V(StartPressure, 18), new Color(0.3f, 0.75f, 1f, 1f));
-        airBar.rectTransform.Place(Left, Left, V(130, 0), V(StartPressure, 18), new Vector2(0f, 0.5f));
+        // Air pressure: a bar whose width is the level, with the compressor's state on the row below it.
+        var comp = Image(group, "compressor_bg", Bottom, V(0, AirPanelY), V(360, 80), Plate);
+        Label(comp.gameObject, "compressor_caption", Left, V(64, AirRowY), V(116, 32), "AIR", 20, TextAnchor.MiddleCenter, Caption, bold: true)
+            .Bind("@cab_air");
+        Image(comp.gameObject, "press_track", Left, V(190, AirRowY), V(124, 22), new Color(0.02f, 0.02f, 0.03f, 1f));
+        var airBar = Image(comp.gameObject, "press_indicator", Left, V(130, AirRowY), V(StartPressure, 18), new Color(0.3f, 0.75f, 1f, 1f));
+        airBar.rectTransform.Place(Left, Left, V(130, AirRowY), V(StartPressure, 18), new Vector2(0f, 0.5f));
 
-        // The stop window: where the train stands against the stopping band, shown in a station.
-        var stop = Image(group, "stop_window", Bottom, V(0, 140), V(420, 56), Plate);
-        var track = Image(stop.gameObject, "stop_track", Center, V(0, -6), V(380, 16), new Color(0.05f, 0.05f, 0.06f, 1f));
-        Image(track.gameObject, "stop_band", Left, V(380 * (0.42f + 0.56f) / 2f, 0), V(380 * 0.14f, 16), new Color(0.2f, 0.6f, 0.25f, 1f));
+        // The stop window: where the train stands against the stopping band, shown in a station. It sits
+        // high, clear of the desk's dials, just under the row of the view, setup and announcer buttons.
+        var stop = Image(group, "stop_window", Top, V(50, -140), V(380, 56), Plate);
+        var track = Image(stop.gameObject, "stop_track", Center, V(0, -8), V(StopTrackWidth, 16), new Color(0.05f, 0.05f, 0.06f, 1f));
+        // The band is where the stop turns the handle green.
+        var (greenFrom, greenTo) = (stop_ctrl_and_ppl.GreenFrom, stop_ctrl_and_ppl.GreenTo);
+        Image(track.gameObject, "stop_band", Left, V(StopTrackWidth * (greenFrom + greenTo) / 2f, 0), V(StopTrackWidth * (greenTo - greenFrom), 16),
+            new Color(0.2f, 0.6f, 0.25f, 1f));
         var handle = Image(track.gameObject, "stop_handle", Left, V(6, 0), V(12, 26), PanelColors.red);
         var bar = stop.gameObject.AddComponent<Scrollbar>();
         bar.handleRect = handle.rectTransform;
         bar.targetGraphic = handle;
         bar.interactable = false;
-        Label(stop.gameObject, "stop_caption", Top, V(0, -10), V(400, 22), "STOP POSITION", 16, TextAnchor.MiddleCenter, Caption);
+        Label(stop.gameObject, "stop_caption", Top, V(0, -11), V(360, 22), "STOP POSITION", 16, TextAnchor.MiddleCenter, Caption)
+            .Bind("@cab_stop_position");
         stop.gameObject.SetActive(false);
-        var count = Label(group, "passanger_count", BottomRight, V(-330, 44), V(160, 40), "0", 24, TextAnchor.MiddleCenter, Caption, bold: true);
+
+        // Passengers, beside the doors that let them in and out.
+        var people = Image(group, "passanger_plate", Bottom, V(-320, AirPanelY), V(200, 80), Plate);
+        Label(people.gameObject, "passanger_caption", Top, V(0, -18), V(190, 26), "PASSENGERS", 16, TextAnchor.MiddleCenter, Caption)
+            .Bind("@cab_passengers");
+        var count = Label(people.gameObject, "passanger_count", Bottom, V(0, 22), V(190, 36), "0", 26, TextAnchor.MiddleCenter, Caption, bold: true);
 
         return new CabPanelContent
         {
@@ -100,20 +118,20 @@ public static class CabPanel
     }
 
     /// <summary>A button with its caption on child 0 and an indicator lamp label on child 1.</summary>
-    private static GameObject PanelButton(GameObject parent, string name, Vector2 at, string caption, Color lamp)
+    private static GameObject PanelButton(GameObject parent, string name, Vector2 at, string caption, string id, Color lamp)
     {
-        var b = Button(parent, name, BottomLeft, at, V(190, 66), caption, Plate, 24, Caption);
-        var label = b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
-        label.rectTransform.Place(Center, Center, V(-14, 0), V(150, 60));
+        var b = Button(parent, name, BottomLeft, at, V(190, 66), caption, Plate, 22, Caption).Bind(id);
+        var label = Translated.Caption(b);
+        label.rectTransform.Place(Center, Center, V(-16, 0), V(150, 62));
         Label(b.gameObject, "indicator", Right, V(-22, 0), V(30, 40), "\u25CF", 26, TextAnchor.MiddleCenter, lamp)
             .raycastTarget = false;
         return b.gameObject;
     }
 
-    private static GameObject ViewButton(GameObject parent, string name, Vector2 at, string caption, Color lamp)
+    private static GameObject ViewButton(GameObject parent, string name, Vector2 at, string caption, string id, Color lamp)
     {
-        var b = Button(parent, name, TopLeft, at, V(140, 52), caption, Plate, 22, Caption);
-        var label = b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        var b = Button(parent, name, TopLeft, at, V(140, 52), caption, Plate, 20, Caption).Bind(id);
+        var label = Translated.Caption(b);
         label.rectTransform.Place(Center, Center, V(-10, 0), V(110, 48));
         Label(b.gameObject, "indicator", Right, V(-18, 0), V(26, 36), "\u25CF", 22, TextAnchor.MiddleCenter, lamp)
             .raycastTarget = false;

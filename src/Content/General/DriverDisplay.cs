@@ -51,25 +51,29 @@ public static class DriverDisplay
         var limit = Label(speedPanel.gameObject, "limit_text", Bottom, V(16, 44), V(150, 30), "", 22, TextAnchor.MiddleCenter,
             new Color(1f, 0.85f, 0.3f, 1f));
         var lamp = Image(speedPanel.gameObject, "overspeed_lamp", BottomLeft, V(24, 44), V(18, 18), new Color(0f, 1f, 0f, 1f));
-        var score = Label(speedPanel.gameObject, "score_text", Bottom, V(0, 14), V(190, 26), "0", 20, TextAnchor.MiddleCenter,
-            new Color(0.75f, 0.85f, 1f, 1f));
+        // The score label holds the figure alone (the results read it back as a number); its caption stands beside it.
+        var scoreInk = new Color(0.75f, 0.85f, 1f, 1f);
+        Label(speedPanel.gameObject, "score_caption", BottomLeft, V(64, 16), V(108, 26), "Score: ", 18, TextAnchor.MiddleLeft, scoreInk)
+            .Bind("@score");
+        var score = Label(speedPanel.gameObject, "score_text", BottomRight, V(-54, 16), V(88, 26), "0", 20, TextAnchor.MiddleRight,
+            scoreInk, bold: true);
 
         // The non-stop notice rests past the right edge and slides in to the middle, under the message panels.
-        var noticeRest = Rect(display, "nonstop_rest", TopRight, V(230, -262), V(420, 60));
-        var noticeShown = Rect(display, "nonstop_shown", Top, V(0, -262), V(420, 60));
-        var notice = Image(display, "nonstop_notice", TopRight, V(230, -262), V(420, 60), new Color(0.55f, 0.1f, 0.1f, 0.9f));
+        var noticeRest = Rect(display, "nonstop_rest", TopRight, V(230, -340), V(420, 60));
+        var noticeShown = Rect(display, "nonstop_shown", Top, V(0, -340), V(420, 60));
+        var notice = Image(display, "nonstop_notice", TopRight, V(230, -340), V(420, 60), new Color(0.55f, 0.1f, 0.1f, 0.9f));
         var noticeText = Label(notice.gameObject, "nonstop_text", Center, Vector2.Zero, V(400, 56), "", 22, TextAnchor.MiddleCenter,
             Color.White, bold: true);
         noticeText.gameObject.AddComponent<TextProcessingComponent>().Id = "nonstop_notice";
 
-        // Text messages: icon and line, on a black panel that fades in.
-        var msg = Image(messages, "message_info", Top, V(0, -110), V(680, 60), new Color(0f, 0f, 0f, 0f));
+        // Text messages: icon and line, on a black panel that fades in, under the view buttons and the stop window.
+        var msg = Image(messages, "message_info", Top, V(0, -200), V(680, 60), new Color(0f, 0f, 0f, 0f));
         Label(msg.gameObject, "icon", Left, V(36, 0), V(56, 56), "i", 34, TextAnchor.MiddleCenter, new Color(0f, 160f / 255f, 1f, 0f), bold: true);
         Label(msg.gameObject, "message", Left, V(370, 0), V(600, 56), "", 22, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0f));
         msg.gameObject.SetActive(false);
 
         // Picture messages: the line and the signal picture.
-        var pic = Image(messages, "message_picture", Top, V(0, -180), V(680, 66), new Color(0f, 0f, 0f, 0f));
+        var pic = Image(messages, "message_picture", Top, V(0, -270), V(680, 66), new Color(0f, 0f, 0f, 0f));
         Label(pic.gameObject, "message", Left, V(380, 0), V(580, 60), "", 22, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0f));
         Image(pic.gameObject, "picture", Left, V(40, 0), V(50, 50), new Color(1f, 1f, 1f, 0f), SignalPicture());
         pic.gameObject.SetActive(false);

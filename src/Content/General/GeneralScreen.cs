@@ -78,6 +78,7 @@ public static class GeneralScreen
         Announcer.Add(scene);
         Views.Build(scene);
         Results.Build(scene);
+        CabDials.Add(scene);
         ExitPanel.Build(scene);
         AlongTheLine.Build(scene);
         return scene;

@@ -149,7 +149,7 @@ public static class Hangar
         var plate = Ui.Image(canvas, "exit_plate", Ui.Center, Vector2.Zero, new Vector2(460, 300), new Color(0.07f, 0.09f, 0.12f, 0.95f));
         plate.raycastTarget = false;
         Ui.Label(plate.gameObject, "exit_title", Ui.Top, new Vector2(0, -40), new Vector2(440, 50), "MENU", 32,
-            TextAnchor.MiddleCenter, new Color(0.93f, 0.95f, 0.97f), bold: true);
+            TextAnchor.MiddleCenter, new Color(0.93f, 0.95f, 0.97f), bold: true).Bind("@exit_menu_title");
         canvas.SetActive(false);
         return canvas;
     }

@@ -27,6 +27,9 @@ public static class HangarUi
     public const int SortingOrder = 5;
     public const int OverlaySortingOrder = 100;
 
+    /// <summary>The line panel's back and go buttons, from the bottom: above the select button's hint.</summary>
+    public const float PanelButtonsY = 174f;
+
     private static readonly Color Ink = new(0.93f, 0.95f, 0.97f);
     private static readonly Color Plate = new(0.07f, 0.09f, 0.12f, 0.78f);
     private static readonly Color Accent = new(0.95f, 0.62f, 0.12f, 0.96f);
@@ -72,23 +75,22 @@ public static class HangarUi
         namePlate.raycastTarget = false;
         var name = Ui.Label(namePlate.gameObject, "name_train", Ui.Center, new Vector2(0, 16), new Vector2(500, 48),
             shown.DisplayName, 36, TextAnchor.MiddleCenter, Ink, bold: true);
-        var speedCaption = Ui.Label(namePlate.gameObject, "max_spd_caption", Ui.Center, new Vector2(-62, -24), new Vector2(130, 30),
-            "top speed", 20, TextAnchor.MiddleRight, new Color(0.7f, 0.75f, 0.8f));
+        // The caption ends and the figure begins a word's space either side of the plate's middle.
+        var speedCaption = Ui.Label(namePlate.gameObject, "max_spd_caption", Ui.Center, new Vector2(-110, -24), new Vector2(200, 30),
+            "top speed", 20, TextAnchor.MiddleRight, new Color(0.7f, 0.75f, 0.8f)).Bind("@hangar_top_speed");
         speedCaption.raycastTarget = false;
-        var speed = Ui.Label(namePlate.gameObject, "max_spd", Ui.Center, new Vector2(70, -24), new Vector2(130, 30),
+        var speed = Ui.Label(namePlate.gameObject, "max_spd", Ui.Center, new Vector2(80, -24), new Vector2(140, 30),
             shown.TopSpeedText, 24, TextAnchor.MiddleLeft, Accent, bold: true);
         var next = Arrow(g[0], "next_btn", true, TrainModels.Carousel[1].Id);
         var prev = Arrow(g[0], "prev_btn", false, shown.Id);
         prev.SetActive(false);
 
         // 1: the select button, which opens the line panel.
-        var select = Ui.Button(g[1], "selector_btn", Ui.Bottom, new Vector2(0, 62), new Vector2(300, 64), "CHOOSE LINE", Accent, 30,
-            new Color(0.1f, 0.08f, 0.05f));
+        var select = Ui.Button(g[1], "selector_btn", Ui.Bottom, new Vector2(0, 62), new Vector2(340, 64), "CHOOSE LINE", Accent, 28,
+            new Color(0.1f, 0.08f, 0.05f)).Bind("@hangar_choose_line");
 
-        // Shown with the select button, so not in the previews.
-        var orbitHint = Ui.Label(select.gameObject, "orbit_hint", Ui.Top, new Vector2(0, 40), new Vector2(600, 30),
-            "drag the depot to look around", 18, TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.85f, 0.8f));
-        orbitHint.raycastTarget = false;
+        // Shown with the select button, so not in the previews; on a plate of its own, as the floor behind it is grey.
+        Hint(select.gameObject, "orbit_hint", new Vector2(0, 24), "drag the depot to look around", "@hangar_orbit_hint");
 
         // 2: the rating card under the name.
         var rating = Ui.Image(g[2], "raiting_img", Ui.Top, new Vector2(0, -138), new Vector2(150, 30), Color.White);
@@ -96,8 +98,8 @@ public static class HangarUi
         rating.preserveAspect = true;
 
         // 3 and 4: the preview buttons, each showing its picture of the model shown.
-        var (cabButton, cabImage) = PreviewButton(g[HangarUiChildren.CabPreviewButton], "cab_cam", new Vector2(40, 40), "CAB");
-        var (salonButton, salonImage) = PreviewButton(g[HangarUiChildren.SalonPreviewButton], "salon_cam", new Vector2(250, 40), "SALON");
+        var (cabButton, cabImage) = PreviewButton(g[HangarUiChildren.CabPreviewButton], "cab_cam", new Vector2(40, 40), "CAB", "@hangar_cab");
+        var (salonButton, salonImage) = PreviewButton(g[HangarUiChildren.SalonPreviewButton], "salon_cam", new Vector2(250, 40), "SALON", "@hangar_salon");
 
         // 5 and 6: the ways back from the previews.
         // Each covers the orbit area above the preview buttons, so a look-about drag in a preview does not turn the depot too.
@@ -112,26 +114,34 @@ public static class HangarUi
         var scroll = Ui.Stretch(g[HangarUiChildren.LinePanel], "line_scroll").gameObject;
         var viewport = Ui.Rect(scroll, "viewport", Ui.Center, new Vector2(0, 40), new Vector2(560, 480)).gameObject;
         var content = Ui.Stretch(viewport, "content").gameObject;
-        var heading = Ui.Label(content, "heading", Ui.Top, new Vector2(0, -30), new Vector2(560, 50), "CHOOSE A LINE", 34,
-            TextAnchor.MiddleCenter, Ink, bold: true);
+        // Under the dimmed name plate, then the hint, the five entries and the panel's buttons.
+        var heading = Ui.Label(content, "heading", Ui.Top, new Vector2(0, -50), new Vector2(560, 36), "CHOOSE A LINE", 30,
+            TextAnchor.MiddleCenter, Ink, bold: true).Bind("@hangar_line_heading");
         heading.raycastTarget = false;
         for (var line = 1; line <= 5; line++) LineEntry(content, line);
         scroll.SetActive(false);
         var panelButtons = Ui.Stretch(g[HangarUiChildren.LinePanel], "line_buttons").gameObject;
-        Ui.Button(panelButtons, "back", Ui.Bottom, new Vector2(-170, 126), new Vector2(260, 60), "BACK", ButtonFace, 28, Ink);
-        var go = Ui.Button(panelButtons, "go", Ui.Bottom, new Vector2(170, 126), new Vector2(260, 60), "GO", new Color(0.2f, 0.7f, 0.35f, 0.96f), 32,
-            new Color(0.03f, 0.1f, 0.05f));
+        // The panel's own buttons stand clear above the select button and its hint, which the backdrop only dims.
+        Ui.Button(panelButtons, "back", Ui.Bottom, new Vector2(-150, PanelButtonsY), new Vector2(260, 60), "BACK", ButtonFace, 28, Ink)
+            .Bind("@hangar_back");
+        var go = Ui.Button(panelButtons, "go", Ui.Bottom, new Vector2(150, PanelButtonsY), new Vector2(260, 60), "GO",
+            new Color(0.2f, 0.7f, 0.35f, 0.96f), 30, new Color(0.03f, 0.1f, 0.05f)).Bind("@hangar_go");
         go.interactable = false; // a line must be chosen first
         panelButtons.SetActive(false);
         g[HangarUiChildren.LinePanel].SetActive(false);
 
         // 8: the top bar: title, exit, a spare place, and the line hint shown while the panel is open.
-        var title = Ui.Label(g[HangarUiChildren.TopBar], "title", Ui.TopLeft, new Vector2(150, -34), new Vector2(260, 40), "DEPOT", 28, TextAnchor.MiddleLeft, Ink, bold: true);
+        // On a plate of its own: the previews put a bright salon wall behind it.
+        var titlePlate = Ui.Image(g[HangarUiChildren.TopBar], "title_plate", Ui.TopLeft, new Vector2(110, -40), new Vector2(200, 52), Plate);
+        titlePlate.raycastTarget = false;
+        var title = Ui.Label(titlePlate.gameObject, "title", Ui.Center, Vector2.Zero, new Vector2(180, 40), "DEPOT", 28, TextAnchor.MiddleCenter,
+            Ink, bold: true).Bind("@hangar_title");
         title.raycastTarget = false;
-        var exit = Ui.Button(g[HangarUiChildren.TopBar], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink);
+        var exit = Ui.Button(g[HangarUiChildren.TopBar], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink)
+            .Bind("@exit_button");
         Ui.Stretch(g[HangarUiChildren.TopBar], "spare");
-        var lineHint = Ui.Label(g[HangarUiChildren.TopBar], "line_hint", Ui.Top, new Vector2(0, -145), new Vector2(700, 30),
-            "pick a line, then press GO", 22, TextAnchor.MiddleCenter, Accent);
+        var lineHint = Ui.Label(g[HangarUiChildren.TopBar], "line_hint", Ui.Top, new Vector2(0, -162), new Vector2(700, 28),
+            "pick a line, then press GO", 22, TextAnchor.MiddleCenter, Accent).Bind("@hangar_line_hint");
         lineHint.raycastTarget = false;
         lineHint.gameObject.SetActive(false);
 
@@ -139,7 +149,8 @@ public static class HangarUi
         g[HangarUiChildren.RunDisplay].SetActive(false);
         g[HangarUiChildren.CabPanel].SetActive(false);
         g[HangarUiChildren.RunMessages].SetActive(false);
-        var exitLine = Ui.Button(g[HangarUiChildren.CabPanel], "exitLine", Ui.TopRight, new Vector2(-258, -70), new Vector2(90, 40), "EXIT", ButtonFace, 20, Ink);
+        var exitLine = Ui.Button(g[HangarUiChildren.CabPanel], "exitLine", Ui.TopRight, new Vector2(-258, -70), new Vector2(90, 40), "EXIT",
+            ButtonFace, 18, Ink).Bind("@exit_button");
 
         // The black overlay of the launch, over everything.
         var overlayCanvas = Ui.Canvas("line_fade", OverlaySortingOrder);
@@ -207,13 +218,24 @@ public static class HangarUi
     private static Button PreviewBack(GameObject group, string name)
     {
         Ui.Image(group, "orbit_cover", Ui.Bottom, new Vector2(0, 388), new Vector2(1280, 420), Color.Clear);
-        var hint = Ui.Label(group, "look_hint", Ui.Bottom, new Vector2(0, 130), new Vector2(600, 30), "drag to look around", 18,
-            TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.85f, 0.8f));
-        hint.raycastTarget = false;
-        return Ui.Button(group, name, Ui.Bottom, new Vector2(0, 62), new Vector2(300, 64), "BACK TO DEPOT", ButtonFace, 26, Ink);
+        var back = Ui.Button(group, name, Ui.Bottom, new Vector2(0, 62), new Vector2(340, 64), "BACK TO DEPOT", ButtonFace, 26, Ink)
+            .Bind("@hangar_back_to_depot");
+        Hint(back.gameObject, "look_hint", new Vector2(0, 24), "drag to look around", "@hangar_look_hint");
+        return back;
     }
 
-    private static (Button Button, Image Picture) PreviewButton(GameObject parent, string name, Vector2 at, string caption)
+    /// <summary>A quiet one-line hint above a button, on a dark plate so it reads on any floor or wall behind it.</summary>
+    private static Text Hint(GameObject button, string name, Vector2 at, string text, string id)
+    {
+        var plate = Ui.Image(button, name + "_plate", Ui.Top, at, new Vector2(400, 30), new Color(0.05f, 0.06f, 0.08f, 0.62f));
+        plate.raycastTarget = false;
+        var hint = Ui.Label(plate.gameObject, name, Ui.Center, Vector2.Zero, new Vector2(390, 30), text, 18, TextAnchor.MiddleCenter,
+            new Color(0.88f, 0.9f, 0.93f)).Bind(id);
+        hint.raycastTarget = false;
+        return hint;
+    }
+
+    private static (Button Button, Image Picture) PreviewButton(GameObject parent, string name, Vector2 at, string caption, string id)
     {
         var frame = Ui.Image(parent, name, Ui.BottomLeft, at + new Vector2(90, 66), new Vector2(180, 132), Plate);
         var button = frame.gameObject.AddComponent<Button>();
@@ -221,7 +243,7 @@ public static class HangarUi
         var picture = Ui.Image(frame.gameObject, "picture", Ui.Top, new Vector2(0, -55), new Vector2(168, 100), Color.White);
         picture.raycastTarget = false;
         var label = Ui.Label(frame.gameObject, "caption", Ui.Bottom, new Vector2(0, 14), new Vector2(170, 24), caption, 20,
-            TextAnchor.MiddleCenter, Ink, bold: true);
+            TextAnchor.MiddleCenter, Ink, bold: true).Bind(id);
         label.raycastTarget = false;
         return (button, picture);
     }
@@ -232,12 +254,12 @@ public static class HangarUi
     /// </summary>
     private static void LineEntry(GameObject content, int line)
     {
-        var y = 150 - (line - 1) * 78;
+        var y = 112 - (line - 1) * 68;
         var colour = LineColours[line - 1];
-        var entry = Ui.Image(content, "line_" + line, Ui.Center, new Vector2(0, y - 40), new Vector2(520, 68), colour.WithAlpha(0f));
+        var entry = Ui.Image(content, "line_" + line, Ui.Center, new Vector2(0, y), new Vector2(520, 64), colour.WithAlpha(0f));
         var button = entry.gameObject.AddComponent<Button>();
         button.targetGraphic = entry;
-        var face = Ui.Image(entry.gameObject, "face", Ui.Center, Vector2.Zero, new Vector2(508, 56), new Color(0.1f, 0.12f, 0.16f, 0.95f));
+        var face = Ui.Image(entry.gameObject, "face", Ui.Center, Vector2.Zero, new Vector2(508, 52), new Color(0.1f, 0.12f, 0.16f, 0.95f));
         face.raycastTarget = false;
         var bar = Ui.Image(entry.gameObject, "bar", Ui.Left, new Vector2(28, 0), new Vector2(32, 40), colour);
         bar.raycastTarget = false;

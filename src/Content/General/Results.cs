@@ -34,9 +34,10 @@ public static class Results
         var score = Row("result_score", -186);
         var perCent = Label(card.gameObject, "result_percent", Top, new Vector2(-120, -262), new Vector2(220, 72), "", 56,
             TextAnchor.MiddleCenter, Color.White, bold: true);
-        var rating = Label(card.gameObject, "result_rating", Top, new Vector2(150, -262), new Vector2(120, 72), "", 56,
-            TextAnchor.MiddleCenter, new Color(1f, 0.86f, 0.35f, 1f), bold: true);
-        Image(card.gameObject, "result_rating_star", Top, new Vector2(225, -262), new Vector2(34, 34), new Color(1f, 0.86f, 0.35f, 1f), Star())
+        // The rating's figure ends just before its star.
+        var rating = Label(card.gameObject, "result_rating", Top, new Vector2(140, -262), new Vector2(100, 72), "", 56,
+            TextAnchor.MiddleRight, new Color(1f, 0.86f, 0.35f, 1f), bold: true);
+        Image(card.gameObject, "result_rating_star", Top, new Vector2(212, -262), new Vector2(34, 34), new Color(1f, 0.86f, 0.35f, 1f), Star())
             .raycastTarget = false;
         // The menu button carries a house: the way home needs no words.
         var toMenu = Button(card.gameObject, "result_to_menu", Bottom, new Vector2(0, 54), new Vector2(200, 64), "",

@@ -27,21 +27,22 @@ public static class StartUpContent
         var panel = scene.Panel;
 
         var start = Button(scene.Display.Display, "start_button", Center, V(0, -150), V(280, 96), "START",
-            new Color(0.1f, 0.45f, 0.2f, 0.95f), 40, CabPanel.Caption);
-        start.transform.GetChild(0).gameObject.GetComponent<Text>()!.fontStyle = FontStyle.Bold;
+            new Color(0.1f, 0.45f, 0.2f, 0.95f), 40, CabPanel.Caption).Bind("@cab_start");
+        Translated.Caption(start).fontStyle = FontStyle.Bold;
 
-        // The compressor panel: two lamps at its right end and its state label above it.
+        // The compressor panel: two lamps at the right end of its upper row, its state on the row below.
         var comp = panel.CompressorBg;
-        var akb = Image(comp, "akb_lamp", Right, V(-50, 0), V(16, 16), LampOff);
-        var cs = Image(comp, "cs_lamp", Right, V(-22, 0), V(16, 16), LampOff);
-        var statePlate = Image(comp, "compressor_state_bg", Top, V(0, 15), V(300, 26), CabPanel.Plate);
-        var state = Label(statePlate.gameObject, "compressor_state", Center, Vector2.Zero, V(300, 26), "", 18, TextAnchor.MiddleCenter, CabPanel.Caption);
+        var akb = Image(comp, "akb_lamp", Right, V(-50, CabPanel.AirRowY), V(16, 16), LampOff);
+        var cs = Image(comp, "cs_lamp", Right, V(-22, CabPanel.AirRowY), V(16, 16), LampOff);
+        var state = Label(comp, "compressor_state", Bottom, V(0, 18), V(344, 26), "", 17, TextAnchor.MiddleCenter, CabPanel.Caption);
         state.wrap = false;
 
         // The cab systems panel beside it names the two lamps.
-        var systems = Image(panel.Group, "cab_systems", Bottom, V(290, 44), V(200, 64), CabPanel.Plate).gameObject;
-        Label(systems, "akb_caption", Left, V(100, 12), V(180, 24), "\u25C0 BATTERY", 16, TextAnchor.MiddleLeft, CabPanel.Caption);
-        Label(systems, "cs_caption", Left, V(100, -12), V(180, 24), "\u25C0 BRAKE LINE", 16, TextAnchor.MiddleLeft, CabPanel.Caption);
+        var systems = Image(panel.Group, "cab_systems", Bottom, V(300, CabPanel.AirPanelY), V(220, 80), CabPanel.Plate).gameObject;
+        Label(systems, "akb_caption", Left, V(110, CabPanel.AirRowY), V(204, 26), "\u25C0 BATTERY", 16, TextAnchor.MiddleLeft, CabPanel.Caption)
+            .Bind("@cab_battery");
+        Label(systems, "cs_caption", Left, V(110, -CabPanel.AirRowY), V(204, 26), "\u25C0 BRAKE LINE", 16, TextAnchor.MiddleLeft, CabPanel.Caption)
+            .Bind("@cab_brake_line");
 
         // Until the start button: no cab controls, lights locked (the controller and doors already are).
         foreach (var go in new[] { panel.DoorsButton, panel.CabLightButton, panel.HeadLightButton, panel.ControllerBg, comp, systems, panel.HornButton })

@@ -42,6 +42,8 @@ public sealed class BuiltModel
     public TextMesh? SpeedText { get; init; }
     /// <summary>Seven passengers standing in the head car, switched on as they board.</summary>
     public required List<GameObject> Passengers { get; init; }
+    /// <summary>The needles of the head car's desk dials, by what each dial shows.</summary>
+    public required IReadOnlyDictionary<DeskDial, Transform> DialNeedles { get; init; }
 }
 
 /// <summary>
@@ -149,11 +151,13 @@ public static class TrainCars
 
         var lever = Lever(m, head, f);
         var speed = SpeedReadout(m, head, f);
+        var needles = DeskDials.For(m.Row.SpeedFigures).ToDictionary(d => d.Shows, d => DeskDials.Needle(head, f, m.Length / 2f, d));
 
         var passengers = new List<GameObject>();
         for (var i = 0; i < TrainModel.Passengers; i++)
         {
-            var p = f.Child(head, "passenger_" + i, V(-front + 2.5f + i * (m.Length - 5.5f) / 6f, FloorY, i % 2 == 0 ? 0.35f : -0.35f));
+            // Along the seats, out of the aisle the salon camera looks down, the nearest a few steps from it.
+            var p = f.Child(head, "passenger_" + i, V(-front + 4.2f + i * (m.Length - 7.6f) / 6f, FloorY, i % 2 == 0 ? 0.62f : -0.62f));
             var pm = new MeshBuilder(2);
             pm.Box(V(0, 0.75f, 0), V(0.4f, 1.5f, 0.3f), 0);
             pm.Box(V(0, 1.65f, 0), V(0.24f, 0.26f, 0.24f), 1);
@@ -169,7 +173,7 @@ public static class TrainCars
         {
             Model = m, Head = head, Second = second, CabCamera = cabCam, SalonCamera = salonCam,
             CabLight = cabLight, HeadLight = headLight, Beam = beam, LeftDoors = left, RightDoors = right,
-            Lever = lever, SpeedText = speed, Passengers = passengers,
+            Lever = lever, SpeedText = speed, Passengers = passengers, DialNeedles = needles,
         };
     }
 
@@ -253,21 +257,21 @@ public static class TrainCars
 
         // Driver's desk: a console across the cab with a sloping panel and its gauges.
         f.Box(mb, V(h - 1.0f, FloorY, -w + 0.1f), V(h - 0.1f, 1.95f, w - 0.1f), 7);
-        var slope = MathEx.Euler(0f, 0f, 28f);
-        f.BoxAt(mb, V(h - 0.62f, 2.03f, 0f), V(0.85f, 0.06f, Width - 0.3f), 7, slope);
-        // Dials and a row of signal lamps set into the sloping panel, where the driver's eye falls.
-        Vector3 OnPanel(float along, float z, float up) => V(h - 0.62f, 2.03f, 0f) + Vector3.Transform(V(along, 0.03f + up, z), slope);
+        var slope = DeskDials.PanelTurn;
+        f.BoxAt(mb, DeskDials.PanelCentre(h), V(0.85f, 0.06f, Width - 0.3f), 7, slope);
+        // Dials and a row of signal lamps set into the sloping panel, where the driver's eye falls between the
+        // panels on the screen: clear of the controls down the left, the controller on the right and the row along
+        // the bottom. The needles are objects of their own (DeskDials), so they can turn.
         var normal = Vector3.Transform(Vector3.UnitY, slope);
-        foreach (var z in new[] { 0.1f, 0.42f, 0.74f })
+        foreach (var dial in DeskDials.For(m.Row.SpeedFigures))
         {
-            var c = OnPanel(0.22f, z, 0f);
-            f.Cylinder(mb, c, c + normal * 0.012f, 0.06f, 14, 16);
-            f.Cylinder(mb, c - normal * 0.005f, c + normal * 0.008f, 0.07f, 1, 16);
-            f.Cylinder(mb, c + normal * 0.013f, OnPanel(0.22f + 0.04f, z - 0.03f, 0.014f), 0.004f, 12, 4);
+            var c = DeskDials.OnPanel(h, dial.Across, 0f);
+            f.Cylinder(mb, c, c + normal * 0.012f, DeskDials.FaceRadius, 14, 16);
+            f.Cylinder(mb, c - normal * 0.005f, c + normal * 0.008f, DeskDials.FaceRadius + 0.008f, 1, 16);
         }
         for (var k = 0; k < 8; k++)
         {
-            var c = OnPanel(0.36f, -0.2f + k * 0.11f, 0.005f);
+            var c = DeskDials.OnPanel(h, 0.12f + k * 0.1f, 0.005f, along: DeskDials.LampsAlong);
             f.BoxAt(mb, c, V(0.03f, 0.012f, 0.05f), k % 3 == 0 ? 12 : k % 3 == 1 ? 11 : 15, slope);
         }
 
@@ -362,16 +366,17 @@ public static class TrainCars
     private static TextMesh? SpeedReadout(CarModel m, GameObject car, Frame f)
     {
         if (!m.Row.SpeedFigures) return null;
-        // On the desk's right, clear of the driver's line of sight.
-        var box = f.Child(car, "speed_display", V(m.Length / 2f - 0.42f, 2.26f, -0.12f));
+        // In the place of the speed dial on the desk's right, below the driver's line of sight and left of the controller.
+        var at = DeskDials.OnPanel(m.Length / 2f, DeskDials.SpeedAcross, 0.05f);
+        var box = f.Child(car, "speed_display", at);
         var mb = new MeshBuilder();
-        mb.Box(Vector3.Zero, new Vector3(0.04f, 0.1f, 0.18f), 0);
+        mb.Box(Vector3.Zero, new Vector3(0.04f, 0.085f, 0.15f), 0);
         Render(box, mb.Build("speed_display"), Lit("display_black", new Color(0.02f, 0.03f, 0.02f)));
         // Faces the driver: the text's front (its -z) looks back along the car.
-        var textObj = f.Child(car, "speed_text_3d", V(m.Length / 2f - 0.445f, 2.26f, -0.12f), Yaw(90f));
+        var textObj = f.Child(car, "speed_text_3d", at - V(0.025f, 0f, 0f), Yaw(90f));
         var t = textObj.AddComponent<TextMesh>();
         t.text = "00";
-        t.characterSize = 0.07f;
+        t.characterSize = 0.06f;
         t.color = new Color(0.3f, 1f, 0.35f);
         t.anchor = TextAnchor.MiddleCenter;
         t.bold = true;

@@ -17,7 +17,7 @@ public sealed class GeneralFixture : IDisposable
     public MemoryLog Log => (MemoryLog)World.Services.Log;
 
     public GeneralFixture(bool standInLaunch = true, string model = Game.TrainModels.M81_717, int line = 1,
-        Action<IPreferences>? prefs = null)
+        Action<IPreferences>? prefs = null, string language = "en-US")
     {
         train_controller.controllerPosition = ControllerPositions.N;
         Control_angar.currentTrain = Game.TrainModels.M81_717;
@@ -29,7 +29,7 @@ public sealed class GeneralFixture : IDisposable
         prefs?.Invoke(World.Services.Prefs);
         // The service as the main menu leaves it: up, kept, with a language loaded.
         var hub = new GameObject("translation_service").AddComponent<TextTranslationHub>();
-        LanguageFile.AppendEntries(BuiltInLanguages.Text("en-US"), hub.currentDatabaseContent);
+        LanguageFile.AppendEntries(BuiltInLanguages.Text(language), hub.currentDatabaseContent);
         GeneralScene? scene = null;
         World.Register(GeneralScreen.Name, () => scene = GeneralScreen.Build());
         World.SwitchNow(GeneralScreen.Name);

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.RegularExpressions;
 using Underway.Content;
 
@@ -104,6 +106,20 @@ public class BuiltInLanguagesTests
                 Assert.EndsWith(" ", db.text[db.id.IndexOf(label)]);
         }
         Assert.Matches("[А-Яа-яЁё]", string.Concat(Load("ru-RU").text));
+    }
+
+    /// <summary>
+    /// A device rewrites its language files only for a newer built-in version, so changed texts without a new
+    /// version never reach a player who has run the game before.
+    /// </summary>
+    [Fact]
+    public void ChangedTextsComeWithANewVersion()
+    {
+        var texts = string.Join("\n", BuiltInLanguages.Codes.Select(c => BuiltInLanguages.Text(c).Replace("\r", "", StringComparison.Ordinal)));
+        var fingerprint = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(texts)))[..16];
+        Assert.True((BuiltInLanguages.Version, fingerprint) == (4, "5B8B3475C2429A6C"),
+            $"The built-in texts are now {fingerprint} at version {BuiltInLanguages.Version}: raise BuiltInLanguages.Version "
+            + "above the one pinned here and pin both anew.");
     }
 
     [Fact]
