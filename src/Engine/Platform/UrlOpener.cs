@@ -12,8 +12,16 @@ public sealed class UrlOpener(ILog log) : IBrowser
         return p != null;
     };
 
+    /// <summary>Longer addresses are refused: no real link of the game comes near it.</summary>
+    public const int MaxAddressLength = 2000;
+
+    /// <summary>
+    /// The one check every opener makes: an absolute http or https address with a host, no white space
+    /// or control characters anywhere (which <see cref="Uri"/> would quietly drop) and a sane length.
+    /// </summary>
     public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        url != null && url.Length <= MaxAddressLength && !url.Any(c => char.IsControl(c) || char.IsWhiteSpace(c))
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
 
     public bool Open(string url)
