@@ -64,8 +64,10 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             Browser = new UrlOpener(log),
             App = new DesktopAppControl(),
             DataFolder = dataFolder,
+            Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
         };
         world = new World(services);
+        Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = CaptureDevice.Exists;
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";

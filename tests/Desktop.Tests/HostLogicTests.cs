@@ -79,4 +79,18 @@ public sealed class HostLogicTests
         Assert.Equal((byte)0xFF, pcm[2]);
         Assert.Equal((byte)0x7F, pcm[3]);
     }
+
+    [Fact]
+    public void TheShippedBuildSettingsHoldEveryKeyEachEmptyOrAWebAddress()
+    {
+        var log = new Underway.Engine.MemoryLog();
+        var settings = Underway.Engine.BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, Underway.Engine.BuildSettings.FileName), log);
+        Assert.Empty(log.Warnings);
+        Assert.Equal(Underway.Game.SettingKeys.All.Order(), settings.Keys.Order());
+        foreach (var key in Underway.Game.SettingKeys.All.Where(k => k != Underway.Game.SettingKeys.AdUnitId))
+        {
+            var value = settings.Get(key);
+            Assert.True(value == "" || Underway.Engine.UrlOpener.IsWebAddress(value), $"{key} = {value}");
+        }
+    }
 }

@@ -13,6 +13,8 @@ public sealed class Services
     /// <summary>The app's private data folder (created on demand).</summary>
     public required string DataFolder { get; init; }
     public Rng Random { get; init; } = new();
+    /// <summary>The build's settings file (addresses, identifiers); empty unless the host read one.</summary>
+    public BuildSettings Settings { get; init; } = BuildSettings.Empty;
 
     /// <summary>Fakes for headless tests, with a fresh temporary data folder.</summary>
     public static Services CreateFakes(string? dataFolder = null) => new()

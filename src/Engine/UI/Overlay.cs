@@ -48,23 +48,72 @@ public sealed class Overlay
     }
 
     /// <summary>A dialog with a title, a text and an OK button. It returns at once; <paramref name="onClose"/> runs on OK.</summary>
-    public GameObject Dialog(string title, string text, Action? onClose = null)
+    public GameObject Dialog(string title, string text, Action? onClose = null) =>
+        Choice("dialog", title, text, new OverlayChoice("ok", "OK", onClose));
+
+    /// <summary>
+    /// A dialog whose buttons, left to right, each close it and then run their action: a consent form,
+    /// a permission prompt. It returns at once and does not pause the game.
+    /// </summary>
+    public GameObject Choice(string name, string title, string text, params OverlayChoice[] choices)
     {
-        var blocker = Ui.Panel(Root, "dialog", new Color(0, 0, 0, 0.45f));
-        var box = Ui.Image(blocker.gameObject, "box", Ui.Center, new Vector2(dialogs.Count * 16, -dialogs.Count * 16),
-            new Vector2(620, 300), new Color(0.16f, 0.17f, 0.2f, 1f));
-        Ui.Label(box.gameObject, "title", Ui.Top, new Vector2(0, -36), new Vector2(580, 44), title, 28, TextAnchor.MiddleLeft, bold: true);
-        Ui.Label(box.gameObject, "text", Ui.Center, new Vector2(0, 10), new Vector2(580, 140), text, 22, TextAnchor.UpperLeft);
-        var ok = Ui.Button(box.gameObject, "ok", Ui.Bottom, new Vector2(200, 40), new Vector2(160, 52), "OK",
-            new Color(0.25f, 0.45f, 0.75f, 1f));
-        var go = blocker.gameObject;
-        ok.onClick.AddListener(() =>
+        var (go, box) = Box(name, title, text, new Vector2(660, 320));
+        var width = Math.Min(200f, (620f - 20f * (choices.Length - 1)) / Math.Max(1, choices.Length));
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var choice = choices[i];
+            var x = 310f - (choices.Length - 1 - i) * (width + 20f) - width / 2f - 20f;
+            var button = Ui.Button(box, choice.Name, Ui.Bottom, new Vector2(x, 40), new Vector2(width, 52), choice.Label,
+                i == choices.Length - 1 ? new Color(0.25f, 0.45f, 0.75f, 1f) : new Color(0.32f, 0.34f, 0.38f, 1f));
+            button.onClick.AddListener(() =>
+            {
+                Close(go);
+                choice.OnClick?.Invoke();
+            });
+        }
+        return go;
+    }
+
+    /// <summary>
+    /// A rating prompt: five star buttons ("star1" to "star5") and a "not now" button ("later"). A star
+    /// closes it and hands its number to <paramref name="onRated"/>; "not now" closes it and runs
+    /// <paramref name="onLater"/>.
+    /// </summary>
+    public const string RatingName = "rating";
+
+    public GameObject Rating(string title, string text, string notNow, Action<int> onRated, Action? onLater = null)
+    {
+        var (go, box) = Box(RatingName, title, text, new Vector2(660, 340));
+        for (var i = 1; i <= 5; i++)
+        {
+            var stars = i;
+            var star = Ui.Button(box, "star" + i, Ui.Bottom, new Vector2(-220 + 72 * (i - 1), 118), new Vector2(60, 60), "\u2605",
+                new Color(0.3f, 0.3f, 0.34f, 1f));
+            star.onClick.AddListener(() =>
+            {
+                Close(go);
+                onRated(stars);
+            });
+        }
+        var later = Ui.Button(box, "later", Ui.Bottom, new Vector2(210, 40), new Vector2(200, 52), notNow, new Color(0.32f, 0.34f, 0.38f, 1f));
+        later.onClick.AddListener(() =>
         {
             Close(go);
-            onClose?.Invoke();
+            onLater?.Invoke();
         });
-        dialogs.Add(go);
         return go;
+    }
+
+    private (GameObject Go, GameObject Box) Box(string name, string title, string text, Vector2 size)
+    {
+        var blocker = Ui.Panel(Root, name, new Color(0, 0, 0, 0.45f));
+        var box = Ui.Image(blocker.gameObject, "box", Ui.Center, new Vector2(dialogs.Count * 16, -dialogs.Count * 16),
+            size, new Color(0.16f, 0.17f, 0.2f, 1f));
+        Ui.Label(box.gameObject, "title", Ui.Top, new Vector2(0, -36), new Vector2(size.X - 40, 44), title, 28, TextAnchor.MiddleLeft, bold: true);
+        Ui.Label(box.gameObject, "text", Ui.Top, new Vector2(0, -70 - (size.Y - 180) / 2), new Vector2(size.X - 40, size.Y - 180), text, 22,
+            TextAnchor.UpperLeft);
+        dialogs.Add(blocker.gameObject);
+        return (blocker.gameObject, box.gameObject);
     }
 
     /// <summary>A full-window panel that pauses the game until <see cref="Close"/>.</summary>

@@ -14,6 +14,7 @@ public sealed class FakeReview(Func<bool> answer) : IReviewProcessor
 {
     public int Calls;
     public bool GetReviewState() { Calls++; return answer(); }
+    public void CreateReviewRequest(World activity) { }
 }
 
 public sealed class FakeAd : IInterstitialAd
@@ -260,7 +261,7 @@ public sealed class HangarFixture : IDisposable
 
     public void Dispose()
     {
-        AndroidUtils.CreateReviewProcessor = () => new DesktopReviewProcessor();
+        AndroidUtils.UseDesktopStandIns();
         advertisement_system.interstitial = null;
         Control_angar.currentTrain = "81-717";
         World.Dispose();

@@ -1,0 +1,92 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>
+/// What the player answered the desktop plug-in: the microphone prompt, the consent form and the
+/// rating prompt. The answers live in their own file in the data folder, apart from the preference
+/// store (which the game may wipe), and every change writes the whole file. A damaged file is set
+/// aside and the plug-in starts as on a fresh install.
+/// </summary>
+public sealed class PluginAnswers
+{
+    public const string FileName = "platform-plugin.json";
+
+    private static readonly ConditionalWeakTable<World, PluginAnswers> PerWorld = new();
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    private readonly string path;
+    private readonly ILog log;
+    private Stored stored = new();
+
+    public PluginAnswers(string dataFolder, ILog log)
+    {
+        path = Path.Combine(dataFolder, FileName);
+        this.log = log;
+        Load();
+    }
+
+    /// <summary>The one set of answers of a running game, read from its data folder on first use.</summary>
+    public static PluginAnswers For(World world) =>
+        PerWorld.GetValue(world, w => new PluginAnswers(w.Services.DataFolder, w.Services.Log));
+
+    /// <summary>Null until the player answered the microphone prompt.</summary>
+    public bool? MicrophoneAllowed
+    {
+        get => stored.Microphone;
+        set { stored.Microphone = value; Save(); }
+    }
+
+    /// <summary>Null until the player answered the consent form; then true when accepted.</summary>
+    public bool? ConsentAccepted
+    {
+        get => stored.Consent;
+        set { stored.Consent = value; Save(); }
+    }
+
+    /// <summary>The stars the player gave (1 to 5), 0 until rated.</summary>
+    public int Rating
+    {
+        get => stored.Rating;
+        set { stored.Rating = Math.Clamp(value, 0, 5); Save(); }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path), Json) ?? throw new JsonException("The file is empty.");
+            if (stored.Rating is < 0 or > 5) throw new JsonException($"The rating {stored.Rating} is not 0 to 5.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            stored = new Stored();
+            var aside = path + ".damaged";
+            try { File.Move(path, aside, true); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = path; }
+            log.Warning($"The platform answers {path} could not be read ({e.Message}); the microphone, consent and rating questions "
+                + $"will be asked again. The old file was kept as {aside}.");
+        }
+    }
+
+    private void Save()
+    {
+        try { AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(stored, Json)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The answer holds for this session; the old file is untouched.
+            log.Warning($"The platform answers could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    private sealed class Stored
+    {
+        [JsonPropertyName("microphone")] public bool? Microphone { get; set; }
+        [JsonPropertyName("consent")] public bool? Consent { get; set; }
+        [JsonPropertyName("rating")] public int Rating { get; set; }
+    }
+}
