@@ -22,10 +22,10 @@ public sealed class NewsFeed : Component
     public Text? postHeaderText;
     public Button? readPostButton;
 
-    /// <summary>The news server's address (a build setting).</summary>
+    /// <summary>The news server's address, from the build settings at start.</summary>
     public string newsServer = "";
 
-    /// <summary>The maker's web site (a build setting): the read button's link until the first post shows.</summary>
+    /// <summary>The maker's web site, from the build settings at start: the read button's link until the first post shows.</summary>
     public string webSite = "";
 
     public string[] posts = Array.Empty<string>();
@@ -41,6 +41,9 @@ public sealed class NewsFeed : Component
 
     protected override void Start()
     {
+        var settings = world.Services.Settings;
+        newsServer = settings.Get(SettingKeys.NewsServer);
+        webSite = settings.Get(SettingKeys.WebSite);
         currentPostLink = webSite;
         var address = FeedAddress(newsServer);
         if (address == null)

@@ -151,13 +151,14 @@ public class AdsTimeoutProcessor : Component
         label.text = shownText;
     }
 
-    private void Toast(string text) => world.Overlay.Toast(text);
+    private void Toast(string text) =>
+        (androidUtils ?? throw new InvalidOperationException("No platform bridge is up.")).ShowToastMessage(text);
 
     private void Dialog(string title, string text)
     {
         try
         {
-            world.Overlay.Dialog(title, text);
+            (androidUtils ?? throw new InvalidOperationException("No platform bridge is up.")).ShowMessage(title, text);
         }
         catch (Exception e)
         {

@@ -20,9 +20,6 @@ public static class advertisement_system
     /// <summary>The ad network; the host sets it when it starts (none: every call fails and is logged).</summary>
     public static IAdNetwork? network;
 
-    /// <summary>The interstitial ad unit of the build's settings.</summary>
-    public static string adUnitId = "";
-
     public const string ShowErrorPrefix = "Interstitial ad error: ";
 
     public static void Initialize()
@@ -48,6 +45,7 @@ public static class advertisement_system
             var held = interstitial;
             interstitial = null; // counts as not held even when destroying it fails
             held?.Destroy();
+            var adUnitId = world.Services.Settings.Get(SettingKeys.AdUnitId);
             Network().LoadInterstitial(adUnitId, (ad, error) => world.RunOnGameThread(() => OnLoadResult(ad, error)));
         }
         catch (Exception e)

@@ -47,13 +47,12 @@ public abstract class AdServiceFixture : IDisposable
 
     protected AdServiceFixture(Services? services = null)
     {
-        world = new World(services);
+        world = new World(services ?? TestServices.With(new() { [SettingKeys.AdUnitId] = "unit-1" }));
         log = (MemoryLog)world.Services.Log;
         world.Register("s", () => { });
         world.SwitchNow("s");
         ResetAds();
         advertisement_system.network = network;
-        advertisement_system.adUnitId = "unit-1";
     }
 
     protected void Frame() => world.Step(Dt);
@@ -68,7 +67,6 @@ public abstract class AdServiceFixture : IDisposable
         advertisement_system.interstitial = null;
         advertisement_system.isInitialized = false;
         advertisement_system.network = null;
-        advertisement_system.adUnitId = "";
     }
 
     public virtual void Dispose()
