@@ -67,6 +67,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
         };
         world = new World(services);
+        Underway.Game.advertisement_system.network = new Underway.Game.HouseAdNetwork(world);
+        Underway.Content.General.AdBreakContent.FirstCountdownSeconds = options.AdCountdown;
         Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = CaptureDevice.Exists;
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
@@ -108,6 +110,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
 
         log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}.");
         world.SwitchNow(FirstScreen);
+        if (options.AdCountdown != null) Underway.Game.advertisement_system.LoadInterstitial();
     }
 
     protected override void Update(GameTime gameTime)
@@ -116,7 +119,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         ReadPointer();
         var dt = options.FixedStep ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Step(dt);
-        MonoGameAudio.SetMasterVolume(world.Audio.ListenerVolume);
+        // Silent while paused under a full-window ad, as a phone is.
+        MonoGameAudio.SetMasterVolume(world.Paused ? 0f : world.Audio.ListenerVolume);
         screenSaver!.Apply(world.Services.App.KeepAwake);
         if (world.Services.App.QuitRequested) lastFrame = true;
         if (options.Frames > 0 && framesDrawn + 1 >= options.Frames) lastFrame = true;

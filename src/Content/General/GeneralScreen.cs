@@ -293,7 +293,7 @@ public static class GeneralScreen
             Messages = messages, Cab = cab, Hangar = hangar, Final = final, Stop = stop, StationLight = stationLight,
         };
         Hangar.Build(scene);
-        StartUpContent.Add(scene);
+        AdBreakContent.Add(scene, StartUpContent.Add(scene).Ads);
         DoorAnimations.Add(scene);
         StationStop.Build(scene);
         Signals.Build(scene);

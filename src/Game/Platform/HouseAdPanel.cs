@@ -25,7 +25,7 @@ public sealed class HouseAdPanel : Component
 
         Ui.Label(panel, "ad_label", Ui.TopLeft, new Vector2(110, -30), new Vector2(200, 32), TextOf(world, AdLabelId), 18,
             TextAnchor.MiddleLeft, new Color(0.7f, 0.72f, 0.78f, 1f));
-        var close = Ui.Button(panel, CloseButtonName, Ui.TopRight, new Vector2(-100, -40), new Vector2(170, 52),
+        var close = Ui.Button(panel, CloseButtonName, Ui.TopRight, new Vector2(-100, -32), new Vector2(170, 52),
             TextOf(world, CloseTextId), new Color(0.25f, 0.45f, 0.75f, 1f), 22);
         close.interactable = false;
         close.onClick.AddListener(onClose);

@@ -45,11 +45,12 @@ public static class HouseCreatives
 
     private static void TrainSide(GameObject art)
     {
-        Image(art, "rail", Bottom, new Vector2(0, 40), new Vector2(980, 8), Palette.Rail);
+        Image(art, "rail", Bottom, new Vector2(0, 44), new Vector2(980, 8), Palette.Rail);
         for (var car = 0; car < 2; car++)
         {
             var x = -235f + car * 470f;
-            var body = Image(art, "car_" + car, Bottom, new Vector2(x, 60), new Vector2(450, 190), Palette.Body).gameObject;
+            // Positions are centres: the car stands on the rail with its bottom at 60.
+            var body = Image(art, "car_" + car, Bottom, new Vector2(x, 155), new Vector2(450, 190), Palette.Body).gameObject;
             Image(body, "stripe", Bottom, new Vector2(0, 40), new Vector2(450, 16), Palette.Stripe);
             Image(body, "roof", Top, new Vector2(0, -6), new Vector2(450, 12), Palette.Roof);
             for (var w = 0; w < 4; w++)
@@ -57,10 +58,10 @@ public static class HouseCreatives
             for (var d = 0; d < 3; d++)
                 Image(body, "door_" + d, Left, new Vector2(95 + d * 130, -20), new Vector2(36, 150), Palette.Door);
             for (var k = 0; k < 4; k++)
-                Image(art, "wheel_" + car + "_" + k, Bottom, new Vector2(x - 170 + k * 113, 50), new Vector2(34, 34),
+                Image(art, "wheel_" + car + "_" + k, Bottom, new Vector2(x - 170 + k * 113, 60), new Vector2(34, 34),
                     Palette.Wheel, disc.Value);
         }
-        Image(art, "head_light", Bottom, new Vector2(455, 110), new Vector2(22, 22), Palette.Lamp, disc.Value);
+        Image(art, "head_light", Bottom, new Vector2(450, 110), new Vector2(22, 22), Palette.Lamp, disc.Value);
     }
 
     private static void LineDiagram(GameObject art)
@@ -79,7 +80,7 @@ public static class HouseCreatives
     private static void CabFront(GameObject art)
     {
         Image(art, "tunnel", Center, new Vector2(0, 0), new Vector2(520, 380), Palette.Tunnel, disc.Value);
-        var face = Image(art, "cab", Bottom, new Vector2(0, 20), new Vector2(300, 300), Palette.Body).gameObject;
+        var face = Image(art, "cab", Bottom, new Vector2(0, 170), new Vector2(300, 300), Palette.Body).gameObject;
         Image(face, "windscreen", Top, new Vector2(0, -90), new Vector2(250, 120), Palette.Glass);
         Image(face, "route_sign", Top, new Vector2(0, -18), new Vector2(150, 28), Palette.Sign);
         Image(face, "stripe", Bottom, new Vector2(0, 95), new Vector2(300, 16), Palette.Stripe);

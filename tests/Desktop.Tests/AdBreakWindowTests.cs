@@ -1,0 +1,78 @@
+using Xunit.Abstractions;
+
+namespace Underway.Desktop.Tests;
+
+/// <summary>An ad break in the real window: the house ad comes up over the cab, its close button ends it and the run goes on.</summary>
+public sealed class AdBreakWindowTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void ARunReachesItsAdBreakTheHouseAdCoversTheCabAndClosingItLetsTheRunGoOn()
+    {
+        // The first break 2 s after START instead of 330 s, and an ad loaded at start as the menu would.
+        using var game = DesktopRun.Start(frames: 1_000_000, screen: "general", "--ad-countdown", "2");
+        var window = game.WaitForWindow();
+        output.WriteLine("Screenshots in " + game.DataDir);
+        Picture Await(string name, Func<Picture, bool> ready, int seconds)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            var p = game.TakeScreenshot(name);
+            while (!ready(p) && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(300);
+                p = game.TakeScreenshot(name);
+            }
+            return p;
+        }
+        (byte R, byte G, byte B) At(Picture p, float x, float y) => p.At((int)x, 720 - 1 - (int)y);
+        // A point of the ad's card clear of its picture and text.
+        bool AdUp(Picture p) => Near(At(p, 150, 400), (26, 41, 69));
+        // The close button comes alive after 3 s of the game's clock (which a slow frame rate stretches): press until it works.
+        Picture CloseAd(string name)
+        {
+            var until = DateTime.UtcNow.AddSeconds(60);
+            Picture p;
+            do
+            {
+                game.ClickCanvas(window, 1180, 680, 400);
+                p = game.TakeScreenshot(name);
+            } while (AdUp(p) && DateTime.UtcNow < until);
+            return p;
+        }
+
+        Await("hangar", p => p.DistinctColours() > 50, 60);
+        game.ClickCanvas(window, 640, 62, 2500);   // choose line
+        game.ClickCanvas(window, 640, 510, 500);   // line 1
+        game.ClickCanvas(window, 810, 126, 500);   // go
+        // The launch shows the ad loaded at start over the cab; close it once its button comes alive.
+        var launchAd = Await("launch_ad", AdUp, 60);
+        Assert.True(AdUp(launchAd), "The launch showed no house ad.");
+        Assert.False(AdUp(CloseAd("launch_closed")), "The launch's house ad did not close.");
+        var cab = Await("cab", p => IsGreen(At(p, 560, 210)), 60);
+        Assert.True(IsGreen(At(cab, 560, 210)), "The start button is not on screen.");
+        game.ClickCanvas(window, 560, 210, 0);     // START: the countdown begins
+
+        var ad = Await("ad", AdUp, 60);
+        Assert.True(AdUp(ad), "The house ad did not come up over the cab.");
+        var after = CloseAd("after");
+        Assert.False(AdUp(after), "The house ad is still up after its close button was pressed.");
+
+        // Game time runs again: the countdown label under the signal display changes its second.
+        var first = game.TakeScreenshot("countdown_1");
+        var moved = Await("countdown_2", p => Differs(first, p, 1022, 249, 246, 26), 20);
+        Assert.True(Differs(first, moved, 1022, 249, 246, 26), "The ad countdown does not move after the ad closed.");
+    }
+
+    private static bool Near((byte R, byte G, byte B) c, (int R, int G, int B) want) =>
+        Math.Abs(c.R - want.R) < 12 && Math.Abs(c.G - want.G) < 12 && Math.Abs(c.B - want.B) < 12;
+
+    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
+
+    /// <summary>Whether any pixel of a rectangle (picture pixels, from the top-left) differs between two pictures.</summary>
+    private static bool Differs(Picture a, Picture b, int x, int y, int w, int h)
+    {
+        for (var j = y; j < y + h; j++)
+            for (var i = x; i < x + w; i++)
+                if (a.At(i, j) != b.At(i, j)) return true;
+        return false;
+    }
+}
