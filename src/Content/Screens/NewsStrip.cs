@@ -1,0 +1,69 @@
+using Underway.Engine;
+using Underway.Game;
+using static Underway.Engine.Ui;
+
+namespace Underway.Content;
+
+/// <summary>What the news strip's builder made, for the menu and the tests.</summary>
+public sealed record NewsStripContent(NewsFeed News, Text Header, Button Read, SocialButtons Social, Text SiteLink);
+
+/// <summary>
+/// The main menu's news strip and outside links, built into a parent the menu gives: a strip along the
+/// bottom with its title, the cycling header (plain text) and the read button, and above it the three
+/// social buttons and the web site as a link in a rich-text label. Every caption is a bound text of the
+/// translation service; the addresses are build settings, read when the menu is built.
+/// </summary>
+public static class NewsStrip
+{
+    public static readonly Color Plate = new(0.05f, 0.07f, 0.12f, 0.85f);
+    public static readonly Color Caption = new(0.85f, 0.87f, 0.92f, 1f);
+    public static readonly Color ButtonFace = new(0.2f, 0.3f, 0.5f, 0.95f);
+    public static readonly Color LinkColour = new(0.55f, 0.75f, 1f, 1f);
+
+    public static NewsStripContent Build(GameObject parent)
+    {
+        var strip = Image(parent, "news_strip", Bottom, V(0, 44), V(1200, 60), Plate).gameObject;
+        Bound(Label(strip, "news_title", Left, V(70, 0), V(120, 40), "", 22, TextAnchor.MiddleLeft, LinkColour, bold: true), "news_title");
+        var header = Label(strip, "news_header", Left, V(150 + 410, 0), V(820, 40), "", 22, TextAnchor.MiddleLeft, Caption);
+        header.richText = false;
+        header.wrap = false;
+        var read = CaptionedButton(strip, "news_read", Right, V(-80, 0), V(130, 44), "news_read");
+        read.interactable = false;
+        var news = strip.AddComponent<NewsFeed>();
+        news.postHeaderText = header;
+        news.readPostButton = read;
+
+        var links = Rect(parent, "outside_links", Bottom, V(0, 110), V(1200, 48)).gameObject;
+        var social = links.AddComponent<SocialButtons>();
+        social.youtubeButton = CaptionedButton(links, "youtube", Left, V(90, 0), V(180, 44), "link_video");
+        social.discordButton = CaptionedButton(links, "discord", Left, V(290, 0), V(180, 44), "link_chat");
+        social.githubButton = CaptionedButton(links, "github", Left, V(490, 0), V(180, 44), "link_source");
+
+        Bound(Label(links, "site_caption", Right, V(-420, 0), V(180, 40), "", 20, TextAnchor.MiddleRight, Caption), "link_site_caption");
+        var site = Label(links, "site_link", Right, V(-160, 0), V(320, 40), SiteMarkup(World.Require().Services.Settings.Get(SettingKeys.WebSite)),
+            20, TextAnchor.MiddleLeft, LinkColour);
+        site.wrap = false;
+        site.raycastTarget = true;
+        site.gameObject.AddComponent<TextLinkClicker>();
+        return new NewsStripContent(news, header, read, social, site);
+    }
+
+    /// <summary>The web site as one link, or nothing when the setting holds no web address (or markup of its own).</summary>
+    public static string SiteMarkup(string site)
+    {
+        if (!UrlOpener.IsWebAddress(site) || site.IndexOfAny(['"', '<', '>']) >= 0) return "";
+        var uri = new Uri(site);
+        var shown = (uri.Host + uri.PathAndQuery).TrimEnd('/');
+        return $"<link=\"{site}\">{shown}</link>";
+    }
+
+    private static Button CaptionedButton(GameObject parent, string name, System.Numerics.Vector2 anchor, System.Numerics.Vector2 position,
+        System.Numerics.Vector2 size, string textId)
+    {
+        var b = Button(parent, name, anchor, position, size, "", ButtonFace, 20, Caption);
+        Bound(b.transform.GetChild(0).gameObject.GetComponent<Text>()!, textId);
+        return b;
+    }
+
+    private static void Bound(Text label, string id) => label.gameObject.AddComponent<TextProcessingComponent>().Id = id;
+}
