@@ -1,4 +1,5 @@
-using System.Reflection;
+using System.Collections.Concurrent;
+using System.Globalization;
 using Underway.Game;
 
 namespace Underway.Content;
@@ -10,7 +11,7 @@ namespace Underway.Content;
 public static class BuiltInLanguages
 {
     /// <summary>Raise this whenever a built-in text changes, so devices rewrite their language files.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     /// <summary>The built-in language codes, in the order the files are written.</summary>
     public static readonly IReadOnlyList<string> Codes = new[] { "en-US", "ru-RU" };
@@ -33,4 +34,23 @@ public static class BuiltInLanguages
         hub.TextFileNames = new List<string>(Codes);
         hub.TextStrings = Codes.Select(Text).ToList();
     }
+
+    private static readonly ConcurrentDictionary<string, CurrentTranslationDatabase> Parsed = new(StringComparer.Ordinal);
+
+    /// <summary>The built-in text of an id ("@" included) in a built-in language; the id itself when the file lacks it.</summary>
+    public static string Lookup(string code, string id)
+    {
+        var db = Parsed.GetOrAdd(code, c =>
+        {
+            var d = new CurrentTranslationDatabase();
+            LanguageFile.AppendEntries(Text(c), d);
+            return d;
+        });
+        var i = db.id.IndexOf(id);
+        return i < 0 ? id : db.text[i];
+    }
+
+    /// <summary>The built-in language of a culture's language (its first two letters), English when none is built in.</summary>
+    public static string ForCulture(CultureInfo culture) =>
+        Codes.FirstOrDefault(c => c.StartsWith(culture.TwoLetterISOLanguageName + "-", StringComparison.OrdinalIgnoreCase)) ?? Codes[0];
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Underway.Engine;
+using Underway.Game;
 
 namespace Underway.Content;
 
@@ -10,9 +12,13 @@ public static class GameContent
 
     public static void Register(World world)
     {
-        foreach (var name in new[] { "logo", "lic", "gdpr", "menu", "general" })
-            world.Register(name, () => { });
+        // The plug-in's prompts in the built-in language of the system until the player chose one.
+        PluginTexts.Fallback = id => BuiltInLanguages.Lookup(BuiltInLanguages.ForCulture(CultureInfo.CurrentUICulture), "@" + id);
         world.Register(FirstScreen, LogoScreen.Build);
+        world.Register(LanguageScreen.Name, () => LanguageScreen.Build());
+        world.Register(ConsentScreen.Name, () => ConsentScreen.Build());
+        world.Register(MenuScreen.Name, () => MenuScreen.Build());
+        world.Register(DeveloperScreen.Name, () => DeveloperScreen.Build());
         world.Register(OutScreen.Name, OutScreen.Build);
         General.GeneralScreen.Register(world);
     }

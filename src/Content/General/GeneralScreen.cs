@@ -298,6 +298,7 @@ public static class GeneralScreen
         StationStop.Build(scene);
         Signals.Build(scene);
         Results.Build(scene);
+        ExitPanel.Build(scene);
         return scene;
     }
 

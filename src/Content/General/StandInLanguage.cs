@@ -12,10 +12,13 @@ public sealed class StandInLanguage : Component
 {
     public const string Code = "en-US";
 
+    /// <summary>The built-in language filled in; the front-end screens choose the one of the system's language.</summary>
+    public string Language = Code;
+
     protected override void Awake()
     {
         var hub = TextTranslationHub.LiveIn(world);
         if (hub == null || hub.currentDatabaseContent.id.Count > 0) return;
-        LanguageFile.AppendEntries(BuiltInLanguages.Text(Code), hub.currentDatabaseContent);
+        LanguageFile.AppendEntries(BuiltInLanguages.Text(Language), hub.currentDatabaseContent);
     }
 }

@@ -34,6 +34,8 @@ public static class LogoScreen
         logo.gameObject.AddComponent<TextsFollowImageAlpha>();
 
         holder.AddComponent<intro>();
+
+        FrontEndLook.PlatformBridge();
     }
 
     /// <summary>A vertical gradient from deep blue at the top to near black at the bottom.</summary>

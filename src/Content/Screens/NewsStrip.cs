@@ -23,11 +23,12 @@ public static class NewsStrip
     public static NewsStripContent Build(GameObject parent)
     {
         var strip = Image(parent, "news_strip", Bottom, V(0, 44), V(1200, 60), Plate).gameObject;
-        Bound(Label(strip, "news_title", Left, V(70, 0), V(120, 40), "", 22, TextAnchor.MiddleLeft, LinkColour, bold: true), "news_title");
+        Bound(Label(strip, "news_title", Left, V(70, 0), V(120, 40), "", 22, TextAnchor.MiddleLeft, LinkColour, bold: true)).Id = "news_title";
         var header = Label(strip, "news_header", Left, V(150 + 410, 0), V(820, 40), "", 22, TextAnchor.MiddleLeft, Caption);
         header.richText = false;
         header.wrap = false;
-        var read = CaptionedButton(strip, "news_read", Right, V(-80, 0), V(130, 44), "news_read");
+        var read = CaptionedButton(strip, "news_read", Right, V(-80, 0), V(130, 44));
+        Bound(read).Id = "news_read";
         read.interactable = false;
         var news = strip.AddComponent<NewsFeed>();
         news.postHeaderText = header;
@@ -35,11 +36,14 @@ public static class NewsStrip
 
         var links = Rect(parent, "outside_links", Bottom, V(0, 110), V(1200, 48)).gameObject;
         var social = links.AddComponent<SocialButtons>();
-        social.youtubeButton = CaptionedButton(links, "youtube", Left, V(90, 0), V(180, 44), "link_video");
-        social.discordButton = CaptionedButton(links, "discord", Left, V(290, 0), V(180, 44), "link_chat");
-        social.githubButton = CaptionedButton(links, "github", Left, V(490, 0), V(180, 44), "link_source");
+        social.youtubeButton = CaptionedButton(links, "youtube", Left, V(90, 0), V(180, 44));
+        Bound(social.youtubeButton).Id = "link_video";
+        social.discordButton = CaptionedButton(links, "discord", Left, V(290, 0), V(180, 44));
+        Bound(social.discordButton).Id = "link_chat";
+        social.githubButton = CaptionedButton(links, "github", Left, V(490, 0), V(180, 44));
+        Bound(social.githubButton).Id = "link_source";
 
-        Bound(Label(links, "site_caption", Right, V(-420, 0), V(180, 40), "", 20, TextAnchor.MiddleRight, Caption), "link_site_caption");
+        Bound(Label(links, "site_caption", Right, V(-420, 0), V(180, 40), "", 20, TextAnchor.MiddleRight, Caption)).Id = "link_site_caption";
         var site = Label(links, "site_link", Right, V(-160, 0), V(320, 40), SiteMarkup(World.Require().Services.Settings.Get(SettingKeys.WebSite)),
             20, TextAnchor.MiddleLeft, LinkColour);
         site.wrap = false;
@@ -58,12 +62,10 @@ public static class NewsStrip
     }
 
     private static Button CaptionedButton(GameObject parent, string name, System.Numerics.Vector2 anchor, System.Numerics.Vector2 position,
-        System.Numerics.Vector2 size, string textId)
-    {
-        var b = Button(parent, name, anchor, position, size, "", ButtonFace, 20, Caption);
-        Bound(b.transform.GetChild(0).gameObject.GetComponent<Text>()!, textId);
-        return b;
-    }
+        System.Numerics.Vector2 size) => Button(parent, name, anchor, position, size, "", ButtonFace, 20, Caption);
 
-    private static void Bound(Text label, string id) => label.gameObject.AddComponent<TextProcessingComponent>().Id = id;
+    /// <summary>Binds a label (or a button's caption) to a translated text; the caller sets the id.</summary>
+    private static TextProcessingComponent Bound(Text label) => label.gameObject.AddComponent<TextProcessingComponent>();
+
+    private static TextProcessingComponent Bound(Button button) => Bound(button.transform.GetChild(0).gameObject.GetComponent<Text>()!);
 }

@@ -17,8 +17,9 @@ public sealed class Services
     public BuildSettings Settings { get; init; } = BuildSettings.Empty;
 
     /// <summary>Fakes for headless tests, with a fresh temporary data folder.</summary>
-    public static Services CreateFakes(string? dataFolder = null) => new()
+    public static Services CreateFakes(string? dataFolder = null, BuildSettings? settings = null) => new()
     {
+        Settings = settings ?? BuildSettings.Empty,
         Prefs = new MemoryPreferences(),
         Log = new MemoryLog(),
         Clock = new FakeClock(),

@@ -11,7 +11,14 @@ public abstract class Selectable : PointerHandler
         set { interactableValue = value; RefreshTint(); }
     }
 
-    public ColorBlock colors { get; set; } = ColorBlock.Default;
+    private ColorBlock colorSet = ColorBlock.Default;
+
+    /// <summary>The colour set; writing it shows the new colours at once.</summary>
+    public ColorBlock colors
+    {
+        get => colorSet;
+        set { colorSet = value; RefreshTint(); }
+    }
     public Graphic? targetGraphic { get; set; }
 
     protected internal override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();

@@ -66,8 +66,7 @@ public sealed class final_result : Component
     /// <summary>The results' menu button: leave the run for the main menu.</summary>
     public void exitToMenu()
     {
-        train_controller.controllerPosition = "N";
-        Control_angar.currentTrain = "81-717";
+        LeaveRun.Reset();
         Screens.Load("Out");
     }
 

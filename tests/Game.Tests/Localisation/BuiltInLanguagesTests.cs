@@ -24,6 +24,7 @@ public class BuiltInLanguagesTests
         }
         map["@line_"] = all.ToArray();
         map["@load_text_"] = Enumerable.Range(1, 4).Select(n => $"@load_text_{n}").ToArray();
+        map["@ad_house_"] = Enumerable.Range(0, HouseCreatives.Count).Select(HouseCreatives.TextId).ToArray();
         return map;
     }
 

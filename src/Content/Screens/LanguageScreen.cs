@@ -1,0 +1,61 @@
+using System.Numerics;
+using Underway.Engine;
+using Underway.Game;
+using static Underway.Content.FrontEndLook;
+
+namespace Underway.Content;
+
+/// <summary>
+/// The language screen "lic": the legal notice on a plate, a row of language buttons made from the
+/// template (the code large, the language's own name under it), confirm and exit.
+/// </summary>
+public static class LanguageScreen
+{
+    public const string Name = TextTranslationHub.LanguageScreen;
+    public static readonly Vector2 LanguageButtonSize = new(230, 110);
+
+    public static TextTranslationSelector Build()
+    {
+        TranslationService();
+        PlatformBridge();
+        var canvas = Canvas("lic_canvas");
+        Label(canvas, "title", Ui.Top, new Vector2(0, -60), new Vector2(1000, 60), "lic_title", 40, bold: true);
+
+        var notice = PlateAt(canvas, "legal_notice", Ui.Top, new Vector2(0, -215), new Vector2(1120, 200));
+        notice.raycastTarget = false;
+        Label(notice.gameObject, "text", Ui.Center, Vector2.Zero, new Vector2(1080, 180), "lic_notice", 20, TextAnchor.MiddleLeft, Muted);
+
+        var grid = Ui.Rect(canvas, "buttons_grid", Ui.Center, new Vector2(0, -90), new Vector2(1120, LanguageButtonSize.Y)).gameObject;
+        grid.AddComponent<CentredRow>().Spacing = 30f;
+
+        var confirm = Button(canvas, "confirm", Ui.Bottom, new Vector2(0, 90), new Vector2(320, 70), "lic_confirm", Accent, 30, AccentInk);
+        confirm.interactable = false; // a language must be chosen first
+        var exit = Button(canvas, "exit", Ui.BottomRight, new Vector2(-110, 60), new Vector2(160, 56), "lic_exit");
+
+        // Over everything while the screen goes straight on to the menu.
+        var foreground = Ui.Panel(canvas, "foreground", Color.White);
+        foreground.sprite = LogoScreen.Backdrop();
+
+        var selector = new GameObject("translation_selector").AddComponent<TextTranslationSelector>();
+        selector.confirmButton = confirm;
+        selector.exitButton = exit;
+        selector.buttonsGrid = grid;
+        selector.langButtonTemplate = LanguageButton;
+        selector.foregroundPanel = foreground.gameObject;
+        selector.legalNoticeObject = notice.gameObject;
+        return selector;
+    }
+
+    /// <summary>The language-button template: a plate-coloured button, interactable until chosen, whose first child is its two-line label.</summary>
+    public static GameObject LanguageButton(GameObject parent)
+    {
+        var b = Ui.Button(parent, "language_" + parent.transform.childCount, Ui.Center, Vector2.Zero, LanguageButtonSize, "",
+            Color.White, 40, Ink);
+        // The chosen language is the one that cannot be pressed: it shows in the accent colour.
+        b.colors = new ColorBlock(ButtonFace, ButtonFace, new Color(0.1f, 0.13f, 0.18f, 0.95f), Accent);
+        var label = b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        label.fontStyle = FontStyle.Bold;
+        label.wrap = false;
+        return b.gameObject;
+    }
+}

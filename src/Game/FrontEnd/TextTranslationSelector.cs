@@ -1,0 +1,104 @@
+using System.Globalization;
+using Underway.Engine;
+
+namespace Underway.Game;
+
+/// <summary>
+/// The language screen "lic": one button per language file on the device and a confirm button. The
+/// translation service calls <see cref="Initialize"/> on every entry of the screen; a first start goes on
+/// to the consent screen, a confirmed language goes on to the menu, and otherwise the player chooses.
+/// </summary>
+public sealed class TextTranslationSelector : Component, ILanguageChooser
+{
+    /// <summary>1 once a language was confirmed here, which accepts the legal notice.</summary>
+    public const string GdprOkKey = "gdprOk";
+    public const string ConsentScreen = "gdpr";
+    public const string MenuScreen = "menu";
+    public const string ConfirmedLabel = "OK";
+    /// <summary>The font size of the language's own name under its code.</summary>
+    public const int NameSize = 25;
+
+    public Button? confirmButton;
+    public Button? exitButton;
+    public GameObject? buttonsGrid;
+    /// <summary>Makes a language button under the given parent: a button whose child 0 is its label.</summary>
+    public Func<GameObject, GameObject>? langButtonTemplate;
+    public GameObject? foregroundPanel;
+    public GameObject? legalNoticeObject;
+    public TextTranslationHub? hub;
+    public AndroidUtils? androidUtils;
+    public List<GameObject> langButtons = new();
+
+    public void Initialize()
+    {
+        var prefs = world.Services.Prefs;
+        if (prefs.GetInt(GdprOkKey) == 1)
+        {
+            LabelOf(confirmButton!.gameObject).text = ConfirmedLabel;
+            legalNoticeObject!.SetActive(false);
+            exitButton!.gameObject.SetActive(false);
+        }
+        if (prefs.GetInt(gdprInfo.CMPLaunchKey) == 0) Screens.Load(ConsentScreen);
+        if (prefs.GetInt(TextTranslationHub.FirstRunKey) == 1) Screens.Load(MenuScreen);
+        else foregroundPanel!.SetActive(false);
+
+        hub = GameObject.FindObjectOfType<TextTranslationHub>() ?? throw new InvalidOperationException("No translation service is up.");
+        androidUtils = GameObject.FindObjectOfType<AndroidUtils>();
+
+        var saved = prefs.GetString(TextTranslationHub.LanguageCodeKey);
+        foreach (var info in hub.GetAvailableTranslations())
+        {
+            var copy = langButtonTemplate!(buttonsGrid!);
+            LabelOf(copy).text = Title(info.langCode) + "\r\n<size=" + NameSize.ToString(CultureInfo.InvariantCulture) + ">" + info.langName + "</size>";
+            langButtons.Add(copy);
+            var button = copy.GetComponent<Button>()!;
+            button.onClick.AddListener(() => Select(info, button));
+            if (string.Equals(info.langCode, saved, StringComparison.Ordinal)) button.onClick.Invoke();
+        }
+
+        confirmButton!.onClick.AddListener(Confirm);
+        exitButton!.onClick.AddListener(() => world.Services.App.Quit());
+    }
+
+    /// <summary>
+    /// The code's part before its first "-", first letter upper-cased. The invariant culture keeps the
+    /// title the same on every machine (a Turkish locale would turn "i" into a dotted capital).
+    /// </summary>
+    public static string Title(string langCode)
+    {
+        var dash = langCode.IndexOf('-');
+        var head = dash < 0 ? langCode : langCode[..dash];
+        return head.Length == 0 ? head : char.ToUpper(head[0], CultureInfo.InvariantCulture) + head[1..];
+    }
+
+    private void Select(TranslationInfo info, Button chosen)
+    {
+        world.Services.Prefs.SetString(TextTranslationHub.LanguageCodeKey, info.langCode);
+        foreach (var b in langButtons) b.GetComponent<Button>()!.interactable = true;
+        confirmButton!.interactable = true;
+        chosen.interactable = false;
+    }
+
+    private void Confirm()
+    {
+        confirmButton!.interactable = false;
+        hub!.InitializeTranslationDatabaseContent();
+        hub.InitializeStrings();
+        if (hub.currentDatabaseContent.id.Count == 0)
+        {
+            // The chosen file went missing since the buttons were made: entering the screen again
+            // writes the built-in files back and lists what is there now.
+            world.Services.Log.Warning("The chosen language file is gone from " + hub.databasePath + "; the language list is made again.");
+            Screens.Load(TextTranslationHub.LanguageScreen);
+            return;
+        }
+        var prefs = world.Services.Prefs;
+        prefs.SetInt(TextTranslationHub.FirstRunKey, 1);
+        prefs.SetInt(GdprOkKey, 1);
+        Screens.Load(MenuScreen);
+    }
+
+    private static Text LabelOf(GameObject button) =>
+        button.transform.GetChild(0).gameObject.GetComponent<Text>()
+        ?? throw new InvalidOperationException($"\"{button.name}\" has no label on its first child.");
+}
