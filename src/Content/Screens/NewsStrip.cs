@@ -8,9 +8,9 @@ namespace Underway.Content;
 public sealed record NewsStripContent(NewsFeed News, Text Header, Button Read, SocialButtons Social, Text SiteLink);
 
 /// <summary>
-/// The main menu's news strip and outside links, built into a parent the menu gives: a strip along the
-/// bottom with its title, the cycling header (plain text) and the read button, and above it the three
-/// social buttons and the web site as a link in a rich-text label. Every caption is a bound text of the
+/// The main menu's news strip and outside links, built into the bottom right corner of a parent the menu
+/// gives: a strip with its title, the cycling header (plain text) and the read button, and above it the
+/// three social buttons and the web site as a link in a rich-text label. Every caption is a bound text of the
 /// translation service; the addresses are build settings, read when the menu is built.
 /// </summary>
 public static class NewsStrip
@@ -22,29 +22,31 @@ public static class NewsStrip
 
     public static NewsStripContent Build(GameObject parent)
     {
-        var strip = Image(parent, "news_strip", Bottom, V(0, 44), V(1200, 60), Plate).gameObject;
-        Bound(Label(strip, "news_title", Left, V(70, 0), V(120, 40), "", 22, TextAnchor.MiddleLeft, LinkColour, bold: true)).Id = "news_title";
-        var header = Label(strip, "news_header", Left, V(150 + 410, 0), V(820, 40), "", 22, TextAnchor.MiddleLeft, Caption);
+        // The menu's right-hand corner: the strip at the bottom, the social buttons and the site link above it.
+        var corner = Rect(parent, "news_and_links", BottomRight, V(-340, 150), V(640, 260)).gameObject;
+        var strip = Image(corner, "news_strip", Bottom, V(0, 42), V(640, 84), Plate).gameObject;
+        Bound(Label(strip, "news_title", Left, V(55, 0), V(90, 40), "", 22, TextAnchor.MiddleLeft, LinkColour, bold: true)).Id = "news_title";
+        var header = Label(strip, "news_header", Left, V(110 + 190, 0), V(380, 76), "", 20, TextAnchor.MiddleLeft, Caption);
         header.richText = false;
-        header.wrap = false;
-        var read = CaptionedButton(strip, "news_read", Right, V(-80, 0), V(130, 44));
+        var read = CaptionedButton(strip, "news_read", Right, V(-75, 0), V(130, 44));
         Bound(read).Id = "news_read";
         read.interactable = false;
         var news = strip.AddComponent<NewsFeed>();
         news.postHeaderText = header;
         news.readPostButton = read;
 
-        var links = Rect(parent, "outside_links", Bottom, V(0, 110), V(1200, 48)).gameObject;
+        var links = Rect(corner, "outside_links", Bottom, V(0, 130), V(640, 48)).gameObject;
         var social = links.AddComponent<SocialButtons>();
-        social.youtubeButton = CaptionedButton(links, "youtube", Left, V(90, 0), V(180, 44));
+        social.youtubeButton = CaptionedButton(links, "youtube", Left, V(105, 0), V(200, 44));
         Bound(social.youtubeButton).Id = "link_video";
-        social.discordButton = CaptionedButton(links, "discord", Left, V(290, 0), V(180, 44));
+        social.discordButton = CaptionedButton(links, "discord", Left, V(320, 0), V(200, 44));
         Bound(social.discordButton).Id = "link_chat";
-        social.githubButton = CaptionedButton(links, "github", Left, V(490, 0), V(180, 44));
+        social.githubButton = CaptionedButton(links, "github", Left, V(535, 0), V(200, 44));
         Bound(social.githubButton).Id = "link_source";
 
-        Bound(Label(links, "site_caption", Right, V(-420, 0), V(180, 40), "", 20, TextAnchor.MiddleRight, Caption)).Id = "link_site_caption";
-        var site = Label(links, "site_link", Right, V(-160, 0), V(320, 40), SiteMarkup(World.Require().Services.Settings.Get(SettingKeys.WebSite)),
+        var siteRow = Rect(corner, "site_row", Bottom, V(0, 190), V(640, 40)).gameObject;
+        Bound(Label(siteRow, "site_caption", Left, V(90, 0), V(170, 40), "", 20, TextAnchor.MiddleRight, Caption)).Id = "link_site_caption";
+        var site = Label(siteRow, "site_link", Left, V(390, 0), V(400, 40), SiteMarkup(World.Require().Services.Settings.Get(SettingKeys.WebSite)),
             20, TextAnchor.MiddleLeft, LinkColour);
         site.wrap = false;
         site.raycastTarget = true;
