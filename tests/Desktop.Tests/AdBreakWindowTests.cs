@@ -12,20 +12,8 @@ public sealed class AdBreakWindowTests(ITestOutputHelper output)
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general", "--ad-countdown", "2");
         var window = game.WaitForWindow();
         output.WriteLine("Screenshots in " + game.DataDir);
-        Picture Await(string name, Func<Picture, bool> ready, int seconds)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            var p = game.TakeScreenshot(name);
-            while (!ready(p) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(300);
-                p = game.TakeScreenshot(name);
-            }
-            return p;
-        }
-        (byte R, byte G, byte B) At(Picture p, float x, float y) => p.At((int)x, 720 - 1 - (int)y);
         // A point of the ad's card clear of its picture and text.
-        bool AdUp(Picture p) => Near(At(p, 150, 400), (26, 41, 69));
+        bool AdUp(Picture p) => Near(p.AtCanvas(150, 400), (26, 41, 69));
         // The close button comes alive after 3 s of the game's clock (which a slow frame rate stretches): press until it works.
         Picture CloseAd(string name)
         {
@@ -39,26 +27,26 @@ public sealed class AdBreakWindowTests(ITestOutputHelper output)
             return p;
         }
 
-        Await("hangar", p => p.DistinctColours() > 50, 60);
+        game.AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
         game.ClickCanvas(window, 640, 62, 2500);   // choose line
         game.ClickCanvas(window, 640, 510, 500);   // line 1
         game.ClickCanvas(window, 810, 126, 500);   // go
         // The launch shows the ad loaded at start over the cab; close it once its button comes alive.
-        var launchAd = Await("launch_ad", AdUp, 60);
+        var launchAd = game.AwaitScreenshot("launch_ad", AdUp, 60);
         Assert.True(AdUp(launchAd), "The launch showed no house ad.");
         Assert.False(AdUp(CloseAd("launch_closed")), "The launch's house ad did not close.");
-        var cab = Await("cab", p => IsGreen(At(p, 560, 210)), 60);
-        Assert.True(IsGreen(At(cab, 560, 210)), "The start button is not on screen.");
+        var cab = game.AwaitScreenshot("cab", p => IsGreen(p.AtCanvas(560, 210)), 60);
+        Assert.True(IsGreen(cab.AtCanvas(560, 210)), "The start button is not on screen.");
         game.ClickCanvas(window, 560, 210, 0);     // START: the countdown begins
 
-        var ad = Await("ad", AdUp, 60);
+        var ad = game.AwaitScreenshot("ad", AdUp, 60);
         Assert.True(AdUp(ad), "The house ad did not come up over the cab.");
         var after = CloseAd("after");
         Assert.False(AdUp(after), "The house ad is still up after its close button was pressed.");
 
         // Game time runs again: the countdown label under the signal display changes its second.
         var first = game.TakeScreenshot("countdown_1");
-        var moved = Await("countdown_2", p => Differs(first, p, 1022, 249, 246, 26), 20);
+        var moved = game.AwaitScreenshot("countdown_2", p => Differs(first, p, 1022, 249, 246, 26), 20);
         Assert.True(Differs(first, moved, 1022, 249, 246, 26), "The ad countdown does not move after the ad closed.");
     }
 

@@ -29,6 +29,9 @@ public sealed class Picture
         return new Picture(img.Width, img.Height, img.Data);
     }
 
+    /// <summary>(r, g, b) at a canvas point (origin bottom-left) of a 1280x720 picture.</summary>
+    public (byte R, byte G, byte B) AtCanvas(float x, float y) => At((int)x, Height - 1 - (int)y);
+
     /// <summary>(r, g, b) of a pixel, x from the left, y from the top.</summary>
     public (byte R, byte G, byte B) At(int x, int y)
     {
@@ -147,6 +150,19 @@ public sealed class DesktopRun : IDisposable
         }
         if (File.Exists(path)) return Picture.Load(path);
         throw new TimeoutException($"The game wrote no screenshot \"{name}\".");
+    }
+
+    /// <summary>Takes screenshots until one shows what <paramref name="ready"/> looks for, or the time is up; returns the last.</summary>
+    public Picture AwaitScreenshot(string name, Func<Picture, bool> ready, int seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var p = TakeScreenshot(name);
+        while (!ready(p) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(300);
+            p = TakeScreenshot(name);
+        }
+        return p;
     }
 
     // ------------------------------------------------------------ the mouse, through xdotool (needs DISPLAY)

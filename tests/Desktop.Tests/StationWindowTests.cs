@@ -10,29 +10,15 @@ public sealed class StationWindowTests(ITestOutputHelper output)
     {
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general");
         var window = game.WaitForWindow();
-        Picture Await(string name, Func<Picture, bool> ready, int seconds)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            var p = game.TakeScreenshot(name);
-            while (!ready(p) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(300);
-                p = game.TakeScreenshot(name);
-            }
-            return p;
-        }
-        // Canvas points (origin bottom-left) to picture pixels (origin top-left).
-        (byte R, byte G, byte B) At(Picture p, float x, float y) => p.At((int)x, 720 - 1 - (int)y);
-
-        Await("hangar", p => p.DistinctColours() > 50, 60);
+        game.AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
         game.ClickCanvas(window, 640, 62, 2500);   // choose line
         game.ClickCanvas(window, 640, 510, 500);   // line 1
         game.ClickCanvas(window, 810, 126, 500);   // go, and the fade back into the cab
         // The start button waits in the cab once the fade is over.
-        var cab = Await("cab", p => IsGreen(At(p, 560, 210)), 60);
-        Assert.True(IsGreen(At(cab, 560, 210)), "The start button is not on screen.");
+        var cab = game.AwaitScreenshot("cab", p => IsGreen(p.AtCanvas(560, 210)), 60);
+        Assert.True(IsGreen(cab.AtCanvas(560, 210)), "The start button is not on screen.");
         // The signal display is up with the run: its lamp glows green.
-        Assert.True(IsGreen(At(cab, 1280 - 135 - 125 + 20, 720 - 216)), "The cab signal display's green lamp is not on screen.");
+        Assert.True(IsGreen(cab.AtCanvas(1280 - 135 - 125 + 20, 720 - 216)), "The cab signal display's green lamp is not on screen.");
         output.WriteLine("Screenshots in " + game.DataDir);
     }
 
