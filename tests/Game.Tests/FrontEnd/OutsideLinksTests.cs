@@ -26,6 +26,7 @@ public sealed class OutsideLinksTests : NewsFixture
     [InlineData("https://example.test/a\n", false)]
     [InlineData("https://exa\u0000mple.test/", false)]
     [InlineData(" https://example.test/", false)]
+    [InlineData("https://example.test/a\t", false)]
     [InlineData("https://", false)]
     [InlineData("steam://run/1", false)]
     [InlineData("", false)]
