@@ -25,7 +25,7 @@ public static class NewsStrip
         // The menu's right-hand corner: the strip at the bottom, the social buttons and the site link above it.
         var corner = Rect(parent, "news_and_links", BottomRight, V(-340, 150), V(640, 260)).gameObject;
         var strip = Image(corner, "news_strip", Bottom, V(0, 42), V(640, 84), Plate).gameObject;
-        Bound(Label(strip, "news_title", Left, V(55, 0), V(90, 40), "", 22, TextAnchor.MiddleLeft, LinkColour, bold: true)).Id = "news_title";
+        Bound(Label(strip, "news_title", Left, V(58, 0), V(100, 40), "", 20, TextAnchor.MiddleLeft, LinkColour, bold: true)).Id = "news_title";
         var header = Label(strip, "news_header", Left, V(110 + 190, 0), V(380, 76), "", 20, TextAnchor.MiddleLeft, Caption);
         header.richText = false;
         var read = CaptionedButton(strip, "news_read", Right, V(-75, 0), V(130, 44));
