@@ -39,6 +39,37 @@ public sealed class Picture
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>The share of pixels (every fourth in each direction) whose colour differs clearly between two pictures.</summary>
+    public static double Difference(Picture a, Picture b)
+    {
+        var differ = 0;
+        var n = 0;
+        for (var y = 0; y < a.Height; y += 4)
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                var (r1, g1, b1) = a.At(x, y);
+                var (r2, g2, b2) = b.At(x, y);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) differ++;
+                n++;
+            }
+        return differ / (double)n;
+    }
+
+    /// <summary>The mean brightness, 0 (black) to 1 (white).</summary>
+    public static double Brightness(Picture p)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = 0; y < p.Height; y += 4)
+            for (var x = 0; x < p.Width; x += 4)
+            {
+                var (r, g, b) = p.At(x, y);
+                sum += (r + g + b) / (3 * 255.0);
+                n++;
+            }
+        return sum / n;
+    }
+
     public int DistinctColours(int limit = 1000)
     {
         var seen = new HashSet<int>();

@@ -1,3 +1,4 @@
+using static Underway.Desktop.Tests.Picture;
 using Xunit.Abstractions;
 
 namespace Underway.Desktop.Tests;
@@ -56,34 +57,4 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
 
     /// <summary>The select button's orange (dimmed or not), as against the run's dark panels.</summary>
     private static bool IsSelectOrange((byte R, byte G, byte B) c) => c.R > 35 && c.R > c.B * 2 && c.G > c.B;
-
-    /// <summary>The share of pixels whose colour differs clearly between two pictures.</summary>
-    private static double Difference(Picture a, Picture b)
-    {
-        var differ = 0;
-        var n = 0;
-        for (var y = 0; y < a.Height; y += 4)
-            for (var x = 0; x < a.Width; x += 4)
-            {
-                var (r1, g1, b1) = a.At(x, y);
-                var (r2, g2, b2) = b.At(x, y);
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) differ++;
-                n++;
-            }
-        return differ / (double)n;
-    }
-
-    private static double Brightness(Picture p)
-    {
-        double sum = 0;
-        var n = 0;
-        for (var y = 0; y < p.Height; y += 4)
-            for (var x = 0; x < p.Width; x += 4)
-            {
-                var (r, g, b) = p.At(x, y);
-                sum += (r + g + b) / (3 * 255.0);
-                n++;
-            }
-        return sum / n;
-    }
 }

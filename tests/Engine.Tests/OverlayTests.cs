@@ -100,4 +100,29 @@ public class OverlayTests
         Assert.Equal(new[] { 1, 3 }, ran);
         Assert.Single(w.Log().Errors, e => e.Contains("callback boom"));
     }
+
+    [Fact]
+    public void AChoiceClosesBeforeItsButtonsActionRunsAndARatingHandsOverItsStars()
+    {
+        using var w = Fixture();
+        var heard = new List<string>();
+        var form = w.Overlay.Choice("form", "Title", "text",
+            new OverlayChoice("no", "No", () => heard.Add("no")),
+            new OverlayChoice("yes", "Yes", () => heard.Add("yes, open: " + w.Overlay.Dialogs.Count)));
+        var rating = w.Overlay.Rating("Rate", "stars?", "Later", n => heard.Add("stars " + n), () => heard.Add("later"));
+        Assert.Equal(2, w.Overlay.Dialogs.Count);
+
+        w.UI.Tap(UISystem.CenterOf(rating.transform.FindDeep("star4")!.gameObject));
+        w.Run(1);
+        w.UI.Tap(UISystem.CenterOf(form.transform.FindDeep("yes")!.gameObject));
+        w.Run(1);
+        Assert.Equal(new[] { "stars 4", "yes, open: 0" }, heard);
+        Assert.True(form.IsDestroyed && rating.IsDestroyed);
+
+        w.Overlay.Rating("Rate", "stars?", "Later", _ => heard.Add("rated")).transform.FindDeep("later")!.gameObject
+            .GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal("stars 4", heard[0]);
+        Assert.Equal(2, heard.Count);
+        Assert.Empty(w.Overlay.Dialogs);
+    }
 }

@@ -87,8 +87,8 @@ public sealed class Overlay
         for (var i = 1; i <= 5; i++)
         {
             var stars = i;
-            var star = Ui.Button(box, "star" + i, Ui.Bottom, new Vector2(-220 + 72 * (i - 1), 118), new Vector2(60, 60), "\u2605",
-                new Color(0.3f, 0.3f, 0.34f, 1f));
+            var star = Ui.Button(box, "star" + i, Ui.Bottom, new Vector2(80 * (i - 3), 130), new Vector2(64, 64), "\u2605",
+                new Color(0.3f, 0.3f, 0.34f, 1f), 40, new Color(1f, 0.8f, 0.25f, 1f));
             star.onClick.AddListener(() =>
             {
                 Close(go);
