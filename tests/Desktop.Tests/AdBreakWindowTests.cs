@@ -12,46 +12,28 @@ public sealed class AdBreakWindowTests(ITestOutputHelper output)
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general", "--ad-countdown", "2");
         var window = game.WaitForWindow();
         output.WriteLine("Screenshots in " + game.DataDir);
-        // A point of the ad's card clear of its picture and text.
-        bool AdUp(Picture p) => Near(p.AtCanvas(150, 400), (26, 41, 69));
-        // The close button comes alive after 3 s of the game's clock (which a slow frame rate stretches): press until it works.
-        Picture CloseAd(string name)
-        {
-            var until = DateTime.UtcNow.AddSeconds(60);
-            Picture p;
-            do
-            {
-                game.ClickCanvas(window, 1180, 680, 400);
-                p = game.TakeScreenshot(name);
-            } while (AdUp(p) && DateTime.UtcNow < until);
-            return p;
-        }
 
         game.AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
         game.ClickCanvas(window, 640, 62, 2500);   // choose line
         game.ClickCanvas(window, 640, 510, 500);   // line 1
         game.ClickCanvas(window, 810, 126, 500);   // go
         // The launch shows the ad loaded at start over the cab; close it once its button comes alive.
-        var launchAd = game.AwaitScreenshot("launch_ad", AdUp, 60);
-        Assert.True(AdUp(launchAd), "The launch showed no house ad.");
-        Assert.False(AdUp(CloseAd("launch_closed")), "The launch's house ad did not close.");
+        var (launchClosed, launchAd) = HouseAd.AwaitAndClose(game, window, "launch_ad", 60);
+        Assert.True(launchAd, "The launch showed no house ad.");
+        Assert.False(HouseAd.IsUp(launchClosed), "The launch's house ad did not close.");
         var cab = game.AwaitScreenshot("cab", p => IsGreen(p.AtCanvas(560, 210)), 60);
         Assert.True(IsGreen(cab.AtCanvas(560, 210)), "The start button is not on screen.");
         game.ClickCanvas(window, 560, 210, 0);     // START: the countdown begins
 
-        var ad = game.AwaitScreenshot("ad", AdUp, 60);
-        Assert.True(AdUp(ad), "The house ad did not come up over the cab.");
-        var after = CloseAd("after");
-        Assert.False(AdUp(after), "The house ad is still up after its close button was pressed.");
+        var (after, breakAd) = HouseAd.AwaitAndClose(game, window, "ad", 60);
+        Assert.True(breakAd, "The house ad did not come up over the cab.");
+        Assert.False(HouseAd.IsUp(after), "The house ad is still up after its close button was pressed.");
 
         // Game time runs again: the countdown label under the signal display changes its second.
         var first = game.TakeScreenshot("countdown_1");
         var moved = game.AwaitScreenshot("countdown_2", p => Differs(first, p, 1022, 249, 246, 26), 20);
         Assert.True(Differs(first, moved, 1022, 249, 246, 26), "The ad countdown does not move after the ad closed.");
     }
-
-    private static bool Near((byte R, byte G, byte B) c, (int R, int G, int B) want) =>
-        Math.Abs(c.R - want.R) < 12 && Math.Abs(c.G - want.G) < 12 && Math.Abs(c.B - want.B) < 12;
 
     private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
 
