@@ -12,7 +12,9 @@ namespace Underway.Desktop.Tests;
 public sealed class FrontEndWindowTests(ITestOutputHelper output)
 {
     // Canvas points (1280x720, y up) of the controls the player presses, as the screens lay them out.
-    private static readonly (float X, float Y) Accept = (830, 240);
+    private static readonly (float X, float Y) Accept = (850, 240);
+    /// <summary>A point on the accept button clear of its label.</summary>
+    private static readonly (float X, float Y) AcceptFace = (765, 226);
     private static readonly (float X, float Y) FirstLanguage = (510, 270);
     private static readonly (float X, float Y) Confirm = (640, 90);
     private static readonly (float X, float Y) NewGame = (300, 410);
@@ -42,7 +44,7 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
             var shots = new Shots(game, output);
 
             var logo = shots.Await("1-logo", p => p.DistinctColours() > 50);
-            var form = shots.Await("2-consent", p => IsBlue(At(p, Accept), 0.25, 0.45, 0.75), seconds: 90);
+            var form = shots.Await("2-consent", p => IsBlue(At(p, AcceptFace), 0.25, 0.45, 0.75), seconds: 90);
             game.ClickCanvas(window, Accept.X, Accept.Y, 300);
             var language = shots.Await("3-language", (p, b) => IsNavyButton(At(p, (FirstLanguage.X - 100, FirstLanguage.Y + 45))) && Settled(p, b));
             game.ClickCanvas(window, FirstLanguage.X, FirstLanguage.Y, 300);

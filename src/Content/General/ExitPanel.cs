@@ -19,7 +19,7 @@ public static class ExitPanel
         var canvas = Ui.Canvas("exit_menu", SortingOrder);
         Ui.Panel(canvas, "dim", new Color(0f, 0f, 0f, 0.55f));
         var plate = PlateAt(canvas, "plate", Ui.Center, Vector2.Zero, new Vector2(480, 440));
-        plate.color = new Color(0.07f, 0.09f, 0.12f, 0.96f);
+        plate.color = DialogPlate;
         var p = plate.gameObject;
         Label(p, "title", Ui.Top, new Vector2(0, -45), new Vector2(440, 50), "exit_title", 34, bold: true);
         var resume = Button(p, "resume", Ui.Top, new Vector2(0, -120), new Vector2(380, 64), "exit_resume", Accent, 28, AccentInk);

@@ -13,6 +13,8 @@ public static class FrontEndLook
     public static readonly Color Ink = new(0.93f, 0.95f, 0.97f);
     public static readonly Color Muted = new(0.66f, 0.72f, 0.8f);
     public static readonly Color Plate = new(0.07f, 0.09f, 0.12f, 0.86f);
+    /// <summary>A dialog's plate: opaque, so the screen under it does not show through its text.</summary>
+    public static readonly Color DialogPlate = new(0.07f, 0.09f, 0.12f, 1f);
     public static readonly Color Accent = new(0.95f, 0.62f, 0.12f, 0.96f);
     public static readonly Color AccentInk = new(0.1f, 0.06f, 0.02f);
     public static readonly Color ButtonFace = new(0.16f, 0.2f, 0.27f, 0.92f);

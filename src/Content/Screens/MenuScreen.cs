@@ -78,6 +78,7 @@ public static class MenuScreen
     {
         var panel = Ui.Panel(canvas, "about", new Color(0f, 0f, 0f, 0.6f));
         var plate = PlateAt(panel.gameObject, "plate", Ui.Center, Vector2.Zero, new Vector2(820, 400));
+        plate.color = DialogPlate;
         Label(plate.gameObject, "title", Ui.Top, new Vector2(0, -50), new Vector2(760, 50), "about_title", 34, bold: true);
         Label(plate.gameObject, "text", Ui.Center, new Vector2(0, 10), new Vector2(760, 180), "about_text", 22, TextAnchor.MiddleLeft, Muted);
         m.exitFromAbout = Button(plate.gameObject, "close", Ui.Bottom, new Vector2(0, 60), new Vector2(220, 60), "about_close", Accent, 26, AccentInk);

@@ -15,7 +15,7 @@ public static class MenuSettings
     public static void Build(GameObject canvas, menu m)
     {
         var dialog = PlateAt(canvas, "settings_dialog", Ui.Center, Vector2.Zero, new Vector2(720, 470));
-        dialog.color = new Color(0.07f, 0.09f, 0.12f, 0.97f);
+        dialog.color = DialogPlate;
         var d = dialog.gameObject;
         Label(d, "title", Ui.Top, new Vector2(0, -45), new Vector2(660, 50), "settings_title", 34, bold: true);
         Label(d, "quality", Ui.Top, new Vector2(0, -100), new Vector2(660, 36), "settings_quality", 24, TextAnchor.MiddleLeft, Muted);

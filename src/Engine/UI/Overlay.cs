@@ -57,12 +57,14 @@ public sealed class Overlay
     /// </summary>
     public GameObject Choice(string name, string title, string text, params OverlayChoice[] choices)
     {
-        var (go, box) = Box(name, title, text, new Vector2(660, 320));
-        var width = Math.Min(200f, (620f - 20f * (choices.Length - 1)) / Math.Max(1, choices.Length));
+        const float boxWidth = 660f, margin = 20f, gap = 20f;
+        var (go, box) = Box(name, title, text, new Vector2(boxWidth, 320));
+        var width = Math.Min(200f, (boxWidth - 2 * margin - gap * (choices.Length - 1)) / Math.Max(1, choices.Length));
         for (var i = 0; i < choices.Length; i++)
         {
             var choice = choices[i];
-            var x = 310f - (choices.Length - 1 - i) * (width + 20f) - width / 2f - 20f;
+            // Right-aligned, the last (the main choice) at the right margin.
+            var x = boxWidth / 2f - margin - width / 2f - (choices.Length - 1 - i) * (width + gap);
             var button = Ui.Button(box, choice.Name, Ui.Bottom, new Vector2(x, 40), new Vector2(width, 52), choice.Label,
                 i == choices.Length - 1 ? new Color(0.25f, 0.45f, 0.75f, 1f) : new Color(0.32f, 0.34f, 0.38f, 1f));
             button.onClick.AddListener(() =>
@@ -74,13 +76,14 @@ public sealed class Overlay
         return go;
     }
 
+    /// <summary>The object name of the rating prompt.</summary>
+    public const string RatingName = "rating";
+
     /// <summary>
     /// A rating prompt: five star buttons ("star1" to "star5") and a "not now" button ("later"). A star
     /// closes it and hands its number to <paramref name="onRated"/>; "not now" closes it and runs
     /// <paramref name="onLater"/>.
     /// </summary>
-    public const string RatingName = "rating";
-
     public GameObject Rating(string title, string text, string notNow, Action<int> onRated, Action? onLater = null)
     {
         var (go, box) = Box(RatingName, title, text, new Vector2(660, 340));
