@@ -18,6 +18,8 @@ public sealed class Options
     /// <summary>A fixed frame time in seconds instead of the measured one.</summary>
     public float? FixedStep { get; private set; }
     public string? Screen { get; private set; }
+    /// <summary>For tests: game seconds from a run's start to its first ad break, with an ad loaded at start.</summary>
+    public float? AdCountdown { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -31,6 +33,8 @@ public sealed class Options
                                whenever FILE appears, write the next frame to the PNG path it holds, then delete FILE
           --fixed-step [DT]    step the game by DT seconds a frame (default 1/60)
           --screen NAME        start on the screen NAME
+          --ad-countdown S     for tests: the first ad break of a run comes S game seconds after START,
+                               and an advertisement is loaded at start as the menu's new game would
           --help               show this text
         """;
 
@@ -93,6 +97,15 @@ public sealed class Options
                 case "--screen":
                     o.Screen = Value();
                     break;
+                case "--ad-countdown":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
+                        || !float.IsFinite(s) || s <= 0f || s > 3600f)
+                        throw new FormatException($"--ad-countdown wants seconds above 0 and at most 3600, not \"{v}\".");
+                    o.AdCountdown = s;
+                    break;
+                }
                 case "--help":
                 case "-h":
                     o.Help = true;

@@ -70,6 +70,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         world = new World(services);
         // The permission follows the device the game records from.
         Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = () => world.Audio.Microphone.Available;
+        Underway.Game.advertisement_system.network = new Underway.Game.HouseAdNetwork(world);
+        Underway.Content.General.AdBreakContent.FirstCountdownSeconds = options.AdCountdown;
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";
@@ -111,6 +113,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
 
         log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}; text in {fontFiles.Source}.");
         world.SwitchNow(FirstScreen);
+        if (options.AdCountdown != null) Underway.Game.advertisement_system.LoadInterstitial();
     }
 
     protected override void Update(GameTime gameTime)
@@ -119,7 +122,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         ReadPointer();
         var dt = options.FixedStep ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Step(dt);
-        MonoGameAudio.SetMasterVolume(world.Audio.ListenerVolume);
+        // Silent while paused under a full-window ad, as a phone is.
+        MonoGameAudio.SetMasterVolume(world.Paused ? 0f : world.Audio.ListenerVolume);
         screenSaver!.Apply(world.Services.App.KeepAwake);
         if (world.Services.App.QuitRequested) lastFrame = true;
         if (options.Frames > 0 && framesDrawn + 1 >= options.Frames) lastFrame = true;

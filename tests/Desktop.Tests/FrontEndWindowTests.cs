@@ -64,6 +64,8 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
             game.ClickCanvas(window, DepotExit.X, DepotExit.Y, 300);
             var exitPanel = shots.Await("9-exit-panel", (p, b) => Settled(p, b) && Brightness(p) < Brightness(depot) * 0.8);
             game.ClickCanvas(window, ToMenu.X, ToMenu.Y, 300);
+            // The way back shows the advertisement the new game loaded, when it has loaded by then: close it.
+            HouseAd.AwaitAndClose(game, window, "10-advertisement", appearSeconds: 10);
             var back = shots.Await("10-menu-after-run", (p, b) => IsBlue(At(p, NewGameFace), 3 / 255.0, 161 / 255.0, 1) && Settled(p, b));
             game.ClickCanvas(window, Quit.X, Quit.Y, 0);
             var result = game.WaitForExit(TimeSpan.FromSeconds(60));

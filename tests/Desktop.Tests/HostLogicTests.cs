@@ -18,6 +18,8 @@ public sealed class HostLogicTests
     [InlineData("--fixed-step", "abc")]
     [InlineData("--data-dir", "--frames", "3")]
     [InlineData("--fullscreen")]
+    [InlineData("--ad-countdown", "0")]
+    [InlineData("--ad-countdown", "soon")]
     public void BadOptionsAreRefused(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => Options.Parse(args));
@@ -36,6 +38,7 @@ public sealed class HostLogicTests
         Assert.Equal((5, 800, 600, "menu", "a.png", "d"), (o.Frames, o.Width, o.Height, o.Screen, o.Screenshot, o.DataDir));
 
         Assert.Equal(0.015625f, Options.Parse(["--fixed-step", "0.015625"]).FixedStep);
+        Assert.Equal(4.5f, Options.Parse(["--ad-countdown", "4.5"]).AdCountdown);
     }
 
     [Theory]

@@ -71,7 +71,7 @@ public static class GeneralScreen
         RulesContent.Add(scene);
         CabContent.Add(scene);
         Hangar.Build(scene);
-        StartUpContent.Add(scene);
+        AdBreakContent.Add(scene, StartUpContent.Add(scene).Ads);
         DoorAnimations.Add(scene);
         StationStop.Build(scene);
         Signals.Build(scene);

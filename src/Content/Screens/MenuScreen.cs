@@ -36,6 +36,7 @@ public static class MenuScreen
 
         Title(canvas);
         Buttons(canvas, m);
+        NewsStrip.Build(canvas);
         var overlay = Ui.Panel(canvas, "overlay", new Color(0f, 0f, 0f, 0f));
         overlay.raycastTarget = false;
         m.background = overlay;

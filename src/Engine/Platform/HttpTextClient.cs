@@ -2,26 +2,53 @@ using System.Text;
 
 namespace Underway.Engine;
 
+/// <summary>The desktop's HTTP: one client with a timeout that covers the whole request, body included.</summary>
 public sealed class HttpTextClient : IHttp, IDisposable
 {
-    private readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(15) };
-    private const long MaxBody = 1 << 20;
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
-    public async Task<string> GetTextAsync(string url, CancellationToken cancel = default)
+    private readonly HttpClient client;
+    private readonly TimeSpan timeout;
+
+    public HttpTextClient(TimeSpan? timeout = null)
     {
-        using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        if (response.Content.Headers.ContentLength > MaxBody) throw new HttpRequestException("The answer is too large.");
-        await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        var buffer = new MemoryStream();
-        var chunk = new byte[8192];
-        int n;
-        while ((n = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        this.timeout = timeout ?? DefaultTimeout;
+        client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public async Task<string> GetTextAsync(string url, int maxBytes, CancellationToken cancel = default)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(timeout);
+        try
         {
-            if (buffer.Length + n > MaxBody) throw new HttpRequestException("The answer is too large.");
-            buffer.Write(chunk, 0, n);
+            using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            response.EnsureSuccessStatusCode();
+            var encoding = EncodingOf(response.Content.Headers.ContentType?.CharSet);
+            await using var stream = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            var body = new byte[Math.Min(maxBytes, 64 * 1024)];
+            var length = 0;
+            while (length < maxBytes)
+            {
+                if (length == body.Length) Array.Resize(ref body, Math.Min(maxBytes, body.Length * 2));
+                var n = await stream.ReadAsync(body.AsMemory(length, body.Length - length), limit.Token).ConfigureAwait(false);
+                if (n == 0) break;
+                length += n;
+            }
+            return encoding.GetString(body, 0, length);
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            throw new TimeoutException($"{url} did not answer within {timeout.TotalSeconds:0.#} s.");
+        }
+    }
+
+    private static Encoding EncodingOf(string? charset)
+    {
+        if (string.IsNullOrWhiteSpace(charset)) return Encoding.UTF8;
+        try { return Encoding.GetEncoding(charset.Trim('"', ' ')); }
+        catch (ArgumentException) { return Encoding.UTF8; }
     }
 
     public void Dispose() => client.Dispose();

@@ -12,8 +12,18 @@ public sealed class UrlOpener(ILog log) : IBrowser
         return p != null;
     };
 
+    /// <summary>Longer addresses are refused: no real link of the game comes near it.</summary>
+    public const int MaxAddressLength = 2000;
+
+    /// <summary>
+    /// The one check every opener makes: an absolute http or https address with a host, a sane length,
+    /// no control characters anywhere and no white space at either end (which <see cref="Uri"/> would
+    /// quietly drop: an address is opened as it was given or not at all). Spaces inside are escaped.
+    /// </summary>
     public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        url is { Length: > 0 and <= MaxAddressLength } && !url.Any(char.IsControl)
+        && !char.IsWhiteSpace(url[0]) && !char.IsWhiteSpace(url[^1])
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
 
     public bool Open(string url)

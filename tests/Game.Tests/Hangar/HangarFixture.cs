@@ -22,9 +22,23 @@ public sealed class FakeAd : IInterstitialAd
     public bool CanShow = true;
     public Exception? ThrowOnShow;
     public int Shows;
+    public bool Destroyed;
+    public event Action? Closed;
+    public event Action<AdError?>? FailedToShow;
     public bool CanShowAd() => CanShow;
     public void Show() { if (ThrowOnShow != null) throw ThrowOnShow; Shows++; }
-    public void Destroy() { }
+    public void Destroy() { Destroyed = true; Closed = null; FailedToShow = null; }
+
+    /// <summary>Raises the events as the network would, from its own thread.</summary>
+    public void RaiseClosed() => RunElsewhere(() => Closed?.Invoke());
+    public void RaiseFailedToShow(AdError? error) => RunElsewhere(() => FailedToShow?.Invoke(error));
+
+    private static void RunElsewhere(Action a)
+    {
+        var t = new Thread(() => a());
+        t.Start();
+        t.Join();
+    }
 }
 
 /// <summary>

@@ -26,6 +26,7 @@ public class BuiltInLanguagesTests
         }
         map["@line_"] = all.ToArray();
         map["@load_text_"] = Enumerable.Range(1, 4).Select(n => $"@load_text_{n}").ToArray();
+        map["@ad_house_"] = Enumerable.Range(0, HouseCreatives.Count).Select(HouseCreatives.TextId).ToArray();
         return map;
     }
 
@@ -117,7 +118,7 @@ public class BuiltInLanguagesTests
     {
         var texts = string.Join("\n", BuiltInLanguages.Codes.Select(c => BuiltInLanguages.Text(c).Replace("\r", "", StringComparison.Ordinal)));
         var fingerprint = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(texts)))[..16];
-        Assert.True((BuiltInLanguages.Version, fingerprint) == (4, "5B8B3475C2429A6C"),
+        Assert.True((BuiltInLanguages.Version, fingerprint) == (5, "69F3121B4B41548C"),
             $"The built-in texts are now {fingerprint} at version {BuiltInLanguages.Version}: raise BuiltInLanguages.Version "
             + "above the one pinned here and pin both anew.");
     }

@@ -188,6 +188,8 @@ public sealed class ResultsTests : RulesFixture
     private sealed class ThrowingAd : IInterstitialAd
     {
         public int Asked;
+        public event Action? Closed { add { } remove { } }
+        public event Action<AdError?>? FailedToShow { add { } remove { } }
         public bool CanShowAd() { Asked++; return true; }
         public void Show() => throw new InvalidOperationException("the ad network is down");
         public void Destroy() { }

@@ -1,0 +1,4 @@
+namespace Underway.Game;
+
+/// <summary>What the ad network says went wrong.</summary>
+public sealed record AdError(string Description);
