@@ -87,25 +87,15 @@ public sealed class Options
                     o.FixedStep = DefaultFixedStep;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
-                        var v = args[++i];
-                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt)
-                            || !float.IsFinite(dt) || dt <= 0f || dt > 1f)
-                            throw new FormatException($"--fixed-step wants seconds above 0 and at most 1, not \"{v}\".");
-                        o.FixedStep = dt;
+                        o.FixedStep = Seconds(a, args[++i], 1f);
                     }
                     break;
                 case "--screen":
                     o.Screen = Value();
                     break;
                 case "--ad-countdown":
-                {
-                    var v = Value();
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
-                        || !float.IsFinite(s) || s <= 0f || s > 3600f)
-                        throw new FormatException($"--ad-countdown wants seconds above 0 and at most 3600, not \"{v}\".");
-                    o.AdCountdown = s;
+                    o.AdCountdown = Seconds(a, Value(), 3600f);
                     break;
-                }
                 case "--help":
                 case "-h":
                     o.Help = true;
@@ -115,5 +105,14 @@ public sealed class Options
             }
         }
         return o;
+    }
+
+    /// <summary>A finite number of seconds above 0 and at most <paramref name="most"/>, or a message naming <paramref name="option"/>.</summary>
+    private static float Seconds(string option, string value, float most)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
+            || !float.IsFinite(s) || s <= 0f || s > most)
+            throw new FormatException($"{option} wants seconds above 0 and at most {most.ToString(CultureInfo.InvariantCulture)}, not \"{value}\".");
+        return s;
     }
 }

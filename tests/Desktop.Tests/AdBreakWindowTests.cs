@@ -19,8 +19,8 @@ public sealed class AdBreakWindowTests(ITestOutputHelper output)
         var (launchClosed, launchAd) = HouseAd.AwaitAndClose(game, window, "launch_ad", 60);
         Assert.True(launchAd, "The launch showed no house ad.");
         Assert.False(HouseAd.IsUp(launchClosed), "The launch's house ad did not close.");
-        var cab = game.AwaitScreenshot("cab", p => IsGreen(p.AtCanvas(560, 210)), 60);
-        Assert.True(IsGreen(cab.AtCanvas(560, 210)), "The start button is not on screen.");
+        var cab = game.AwaitScreenshot("cab", p => Picture.IsGreen(p.AtCanvas(560, 210)), 60);
+        Assert.True(Picture.IsGreen(cab.AtCanvas(560, 210)), "The start button is not on screen.");
         game.ClickCanvas(window, 560, 210, 0);     // START: the countdown begins
 
         var (after, breakAd) = HouseAd.AwaitAndClose(game, window, "ad", 60);
@@ -32,8 +32,6 @@ public sealed class AdBreakWindowTests(ITestOutputHelper output)
         var moved = game.AwaitScreenshot("countdown_2", p => Differs(first, p, 1022, 249, 246, 26), 20);
         Assert.True(Differs(first, moved, 1022, 249, 246, 26), "The ad countdown does not move after the ad closed.");
     }
-
-    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
 
     /// <summary>Whether any pixel of a rectangle (picture pixels, from the top-left) differs between two pictures.</summary>
     private static bool Differs(Picture a, Picture b, int x, int y, int w, int h)

@@ -115,22 +115,15 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
 
         public Picture Await(string name, Func<Picture, Picture?, bool> ready, int seconds = 60)
         {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            Picture? before = null;
-            var p = game.TakeScreenshot(name);
-            while (!ready(p, before) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(300);
-                before = p;
-                p = game.TakeScreenshot(name);
-            }
-            if (!ready(p, before)) output.WriteLine($"{name}: gave up waiting; see {game.DataDir}/{name}.png");
-            Assert.True(ready(p, before), $"The screen \"{name}\" never appeared (last picture in {game.DataDir}).");
+            var shown = false;
+            var p = game.AwaitPicture(name, (q, before) => shown = ready(q, before), seconds);
+            if (!shown) output.WriteLine($"{name}: gave up waiting; see {game.DataDir}/{name}.png");
+            Assert.True(shown, $"The screen \"{name}\" never appeared (last picture in {game.DataDir}).");
             return p;
         }
     }
 
-    private static bool Settled(Picture p, Picture? before) => before != null && Difference(p, before) < 0.01;
+    private static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before);
 
     private static bool IsBlue((byte R, byte G, byte B) c, double r, double g, double b) =>
         Math.Abs(c.R - r * 255) < 30 && Math.Abs(c.G - g * 255) < 30 && Math.Abs(c.B - b * 255) < 30;

@@ -39,11 +39,11 @@ public sealed class LineLightWindowTests(ITestOutputHelper output)
 
         game.AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
         game.PickLineAndGo(window, 3);
-        game.AwaitScreenshot("cab", p => IsGreen(p.At(560, 720 - 1 - 210)), 60);
+        game.AwaitScreenshot("cab", p => Picture.IsGreen(p.AtCanvas(560, 210)), 60);
         // Start, pressed again until it takes (the fade into the cab may still hold the input).
         var started = DateTime.UtcNow.AddSeconds(30);
         do game.ClickCanvas(window, 640, 210, 700);
-        while (IsGreen(game.TakeScreenshot("start").At(560, 720 - 1 - 210)) && DateTime.UtcNow < started);
+        while (Picture.IsGreen(game.TakeScreenshot("start").AtCanvas(560, 210)) && DateTime.UtcNow < started);
         // Up, pressed until the first fill has freed the controller and it shows a traction step; then up to X3.
         var freed = DateTime.UtcNow.AddSeconds(90);
         do game.ClickCanvas(window, 1160, 340, 700);
@@ -80,9 +80,8 @@ public sealed class LineLightWindowTests(ITestOutputHelper output)
         var green = 0;
         for (var y = 460; y < 500; y++)
         for (var x = 1120; x < 1200; x++)
-            if (IsGreen(p.At(x, y))) green++;
+            if (Picture.IsGreen(p.At(x, y))) green++;
         return green > 30;
     }
 
-    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
 }

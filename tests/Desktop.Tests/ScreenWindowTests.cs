@@ -62,10 +62,10 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
             && Shots.Settled(p, b));
         game.ClickCanvas(window, Line1.X, Line1.Y, 200);
         game.ClickCanvas(window, Go.X, Go.Y, 200);
-        var cab = shots.Await("cab-launch", (p, b) => Shots.IsGreen(shots.At(p, StartButtonFace)) && Shots.Settled(p, b));
+        var cab = shots.Await("cab-launch", (p, b) => Picture.IsGreen(shots.At(p, StartButtonFace)) && Shots.Settled(p, b));
 
         game.ClickCanvas(window, StartButton.X, StartButton.Y, 300);
-        var started = shots.Await("cab-started", (p, b) => Shots.IsGreen(shots.At(p, BrakeLineLamp)) && Shots.Settled(p, b));
+        var started = shots.Await("cab-started", (p, b) => Picture.IsGreen(shots.At(p, BrakeLineLamp)) && Shots.Settled(p, b));
         output.WriteLine($"Screenshots ({width}x{height}, {language}) in {game.DataDir}");
 
         foreach (var p in new[] { depot, depot720, salon, panel, cab, started })
@@ -74,8 +74,8 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
             Assert.True(p.DistinctColours() > 50, "A screenshot is nearly blank.");
         }
         Assert.True(Shots.Difference(depot720, salon) > 0.3, "The salon preview did not replace the depot.");
-        Assert.True(Shots.IsGreen(shots.At(cab, StartButtonFace)), "The start button is not on screen after the launch.");
-        Assert.True(Shots.IsGreen(shots.At(started, BrakeLineLamp)), "The brake line did not fill after the start.");
+        Assert.True(Picture.IsGreen(shots.At(cab, StartButtonFace)), "The start button is not on screen after the launch.");
+        Assert.True(Picture.IsGreen(shots.At(started, BrakeLineLamp)), "The brake line did not fill after the start.");
 
         // The line panel dims the whole window, the bands beside or above a 1280x720 picture included.
         var dimInside = shots.Brightness(panel, inside: true) / shots.Brightness(depot720, inside: true);
@@ -131,8 +131,6 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
             p.Brightness((x, y) => (x >= OffsetX && x < width - OffsetX && y >= OffsetY && y < height - OffsetY) == inside);
 
         public static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before);
-
-        public static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
 
         public static double Difference(Picture a, Picture b) => a.DifferenceFrom(b);
     }

@@ -29,8 +29,8 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
             hangar = Await("hangar-R143", (p, b) => Picture.Difference(hangar, p) > 0.2 && Settled(p, b));
         }
         game.PickLineAndGo(window, 1, firstWaitMs: 1500);
-        var cab = Await($"cab-{model}-refl{reflections}", (p, b) => IsGreen(At(p, StartX, StartY)) && Settled(p, b));
-        Assert.True(IsGreen(At(cab, StartX, StartY)), "The cab view with its start button did not come up.");
+        var cab = Await($"cab-{model}-refl{reflections}", (p, b) => Picture.IsGreen(p.AtCanvas(StartX, StartY)) && Settled(p, b));
+        Assert.True(Picture.IsGreen(cab.AtCanvas(StartX, StartY)), "The cab view with its start button did not come up.");
 
         game.ClickCanvas(window, SalonViewX, ViewsY, 800);
         var salon = Await($"salon-{model}-refl{reflections}", (p, b) => Picture.Difference(cab, p) > 0.2 && Settled(p, b));
@@ -72,7 +72,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
 
         Await("hangar", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
         game.PickLineAndGo(window, 1, firstWaitMs: 1500);
-        Await("cab", (p, _) => IsGreen(At(p, StartX, StartY)));
+        Await("cab", (p, _) => Picture.IsGreen(p.AtCanvas(StartX, StartY)));
         game.ClickCanvas(window, StartX, StartY, 500);
 
         // Once the first fill frees the controller, one step up shows "X1" in green.
@@ -112,7 +112,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         for (var x = ControllerX - 40; x <= ControllerX + 40; x += 2)
             for (var y = ControllerLabelY - 25; y <= ControllerLabelY + 25; y += 2)
             {
-                var (r, g, b) = At(p, x, y);
+                var (r, g, b) = p.AtCanvas(x, y);
                 if (g > 200 && r < 60 && b < 90) return true;
             }
         return false;
@@ -124,7 +124,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         var seen = 0;
         for (var x = BandLeft; x <= BandRight; x += 4)
         {
-            var (r, g, b) = At(p, x, TrackY);
+            var (r, g, b) = p.AtCanvas(x, TrackY);
             if (g is > 120 and < 190 && r < 90 && b < 100) seen++;
         }
         return seen >= 3;
@@ -135,14 +135,12 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
     {
         for (var x = TrackLeft - 5; x <= TrackRight + 5; x++)
         {
-            var (r, g, b) = At(p, x, TrackY);
+            var (r, g, b) = p.AtCanvas(x, TrackY);
             if (g > 200 && r < 80 && b < 80) return true;
             if (r > 200 && g < 80 && b < 80) return false;
         }
         return null;
     }
 
-    private static (byte R, byte G, byte B) At(Picture p, float x, float y) => p.At((int)x, 720 - 1 - (int)y);
 
-    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R * 2 && c.G > c.B * 1.5;
 }

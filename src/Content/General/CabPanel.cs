@@ -117,23 +117,24 @@ public static class CabPanel
         };
     }
 
-    /// <summary>A button with its caption on child 0 and an indicator lamp label on child 1.</summary>
-    private static GameObject PanelButton(GameObject parent, string name, Vector2 at, string caption, string id, Color lamp)
-    {
-        var b = Button(parent, name, BottomLeft, at, V(190, 66), caption, Plate, 22, Caption).Bind(id);
-        var label = Translated.Caption(b);
-        label.rectTransform.Place(Center, Center, V(-16, 0), V(150, 62));
-        Label(b.gameObject, "indicator", Right, V(-22, 0), V(30, 40), "\u25CF", 26, TextAnchor.MiddleCenter, lamp)
-            .raycastTarget = false;
-        return b.gameObject;
-    }
+    /// <summary>The measures of a lamp button: its size and caption font, then its caption's and its lamp's shift, box and font.</summary>
+    private readonly record struct LampButtonLayout(Vector2 Size, int FontSize, Vector2 CaptionShift, Vector2 CaptionBox,
+        Vector2 LampShift, Vector2 LampBox, int LampFontSize);
 
-    private static GameObject ViewButton(GameObject parent, string name, Vector2 at, string caption, string id, Color lamp)
+    private static GameObject PanelButton(GameObject parent, string name, Vector2 at, string caption, string id, Color lamp) =>
+        LampButton(parent, name, BottomLeft, at, caption, id, lamp, new(V(190, 66), 22, V(-16, 0), V(150, 62), V(-22, 0), V(30, 40), 26));
+
+    private static GameObject ViewButton(GameObject parent, string name, Vector2 at, string caption, string id, Color lamp) =>
+        LampButton(parent, name, TopLeft, at, caption, id, lamp, new(V(140, 52), 20, V(-10, 0), V(110, 48), V(-18, 0), V(26, 36), 22));
+
+    /// <summary>A button with its caption on child 0 and an indicator lamp label on child 1.</summary>
+    private static GameObject LampButton(GameObject parent, string name, Vector2 anchor, Vector2 at, string caption, string id, Color lamp,
+        LampButtonLayout l)
     {
-        var b = Button(parent, name, TopLeft, at, V(140, 52), caption, Plate, 20, Caption).Bind(id);
+        var b = Button(parent, name, anchor, at, l.Size, caption, Plate, l.FontSize, Caption).Bind(id);
         var label = Translated.Caption(b);
-        label.rectTransform.Place(Center, Center, V(-10, 0), V(110, 48));
-        Label(b.gameObject, "indicator", Right, V(-18, 0), V(26, 36), "\u25CF", 22, TextAnchor.MiddleCenter, lamp)
+        label.rectTransform.Place(Center, Center, l.CaptionShift, l.CaptionBox);
+        Label(b.gameObject, "indicator", Right, l.LampShift, l.LampBox, "\u25CF", l.LampFontSize, TextAnchor.MiddleCenter, lamp)
             .raycastTarget = false;
         return b.gameObject;
     }

@@ -56,29 +56,20 @@ public partial class trainSystemsControl
                     stopPosWasActive = false;
                     MustHave(stopPositionControlWindow, nameof(stopPositionControlWindow)).SetActive(true);
                 }
-                MustHave(camSetup, nameof(camSetup)).interactable = true;
-                MustHave(tr_ctrl, nameof(tr_ctrl)).canSearchCam = true;
-                MustHave(trainSalonCamera, nameof(trainSalonCamera)).SetActive(false);
-                MustHave(trainCabCamera, nameof(trainCabCamera)).SetActive(true);
+                ShowTrainCameras(inCab: true, salon: false, cab: true);
                 MarkView(trainCabCameraButtonIndicator);
                 etc();
                 break;
             case ViewTags.Salon:
                 HideStopWindow();
-                MustHave(camSetup, nameof(camSetup)).interactable = false;
-                MustHave(tr_ctrl, nameof(tr_ctrl)).canSearchCam = false;
-                MustHave(trainSalonCamera, nameof(trainSalonCamera)).SetActive(true);
-                MustHave(trainCabCamera, nameof(trainCabCamera)).SetActive(false);
+                ShowTrainCameras(inCab: false, salon: true, cab: false);
                 MarkView(trainSalonCameraButtonIndicator);
                 CloseCameraSetup();
                 etc();
                 break;
             case ViewTags.Station:
                 HideStopWindow();
-                MustHave(camSetup, nameof(camSetup)).interactable = false;
-                MustHave(tr_ctrl, nameof(tr_ctrl)).canSearchCam = false;
-                MustHave(trainSalonCamera, nameof(trainSalonCamera)).SetActive(false);
-                MustHave(trainCabCamera, nameof(trainCabCamera)).SetActive(false);
+                ShowTrainCameras(inCab: false, salon: false, cab: false);
                 MustHave(stationCamera, nameof(stationCamera)).SetActive(true);
                 MarkView(stationCameraButtonIndicator);
                 MustHave(bpsn_source, nameof(bpsn_source)).Stop();
@@ -87,6 +78,18 @@ public partial class trainSystemsControl
                 hornBtnObj?.SetActive(false);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The train's two cameras as a view wants them; only from the cab may the player set the camera up
+    /// or look around.
+    /// </summary>
+    private void ShowTrainCameras(bool inCab, bool salon, bool cab)
+    {
+        MustHave(camSetup, nameof(camSetup)).interactable = inCab;
+        MustHave(tr_ctrl, nameof(tr_ctrl)).canSearchCam = inCab;
+        MustHave(trainSalonCamera, nameof(trainSalonCamera)).SetActive(salon);
+        MustHave(trainCabCamera, nameof(trainCabCamera)).SetActive(cab);
     }
 
     /// <summary>The cab's background sound, and the driving controls once the run has been started.</summary>

@@ -201,70 +201,51 @@ public partial class Control_angar
 
     // ---------------------------------------------------------------- previews
 
-    public void cabCam()
+    public void cabCam() => OpenPreview(cab: true);
+
+    public void indoorCam() => OpenPreview(cab: false);
+
+    public void cabCamToAngar() => ClosePreview(HangarUiChildren.CabPreviewButton, HangarUiChildren.CabPreviewBack, PreviewRow(currentTrain)?.Cab);
+
+    public void indoorCamToAngar() => ClosePreview(HangarUiChildren.SalonPreviewButton, HangarUiChildren.SalonPreviewBack, PreviewRow(currentTrain)?.Salon);
+
+    /// <summary>
+    /// Looks through the current model's cab camera (<paramref name="cab"/>) or its salon camera: the
+    /// carousel's controls go, the open preview offers its way back and the other preview its button.
+    /// </summary>
+    private void OpenPreview(bool cab)
     {
         Click();
         nxtBtn?.SetActive(false);
         prevBtn?.SetActive(false);
         selector_btn?.gameObject.SetActive(false);
-        Child(HangarUiChildren.CabPreviewButton).SetActive(false);
-        Child(HangarUiChildren.CabPreviewBack).SetActive(true);
-        Child(HangarUiChildren.SalonPreviewButton).SetActive(true);
-        Child(HangarUiChildren.SalonPreviewBack).SetActive(false);
+        var (button, back, otherButton, otherBack) = cab
+            ? (HangarUiChildren.CabPreviewButton, HangarUiChildren.CabPreviewBack, HangarUiChildren.SalonPreviewButton, HangarUiChildren.SalonPreviewBack)
+            : (HangarUiChildren.SalonPreviewButton, HangarUiChildren.SalonPreviewBack, HangarUiChildren.CabPreviewButton, HangarUiChildren.CabPreviewBack);
+        Child(button).SetActive(false);
+        Child(back).SetActive(true);
+        Child(otherButton).SetActive(true);
+        Child(otherBack).SetActive(false);
         if (PreviewRow(currentTrain) is { } row)
         {
-            row.Cab?.SetActive(true);
-            row.Salon?.SetActive(false);
-            SetRotator(row.Cab, true);
-            SetRotator(row.Salon, false);
+            var (shown, hidden) = cab ? (row.Cab, row.Salon) : (row.Salon, row.Cab);
+            shown?.SetActive(true);
+            hidden?.SetActive(false);
+            SetRotator(shown, true);
+            SetRotator(hidden, false);
         }
     }
 
-    public void indoorCam()
-    {
-        Click();
-        selector_btn?.gameObject.SetActive(false);
-        nxtBtn?.SetActive(false);
-        prevBtn?.SetActive(false);
-        Child(HangarUiChildren.SalonPreviewButton).SetActive(false);
-        Child(HangarUiChildren.SalonPreviewBack).SetActive(true);
-        Child(HangarUiChildren.CabPreviewButton).SetActive(true);
-        Child(HangarUiChildren.CabPreviewBack).SetActive(false);
-        if (PreviewRow(currentTrain) is { } row)
-        {
-            row.Salon?.SetActive(true);
-            row.Cab?.SetActive(false);
-            SetRotator(row.Cab, false);
-            SetRotator(row.Salon, true);
-        }
-    }
-
-    public void cabCamToAngar()
+    /// <summary>Leaves a preview for the depot: the carousel's controls return and the preview's camera goes.</summary>
+    private void ClosePreview(int button, int back, GameObject? camera)
     {
         Click();
         selector_btn?.gameObject.SetActive(true);
         ShowArrowsByEndRule();
-        Child(HangarUiChildren.CabPreviewButton).SetActive(true);
-        Child(HangarUiChildren.CabPreviewBack).SetActive(false);
-        if (PreviewRow(currentTrain) is { } row)
-        {
-            row.Cab?.SetActive(false);
-            SetRotator(row.Cab, false);
-        }
-    }
-
-    public void indoorCamToAngar()
-    {
-        Click();
-        selector_btn?.gameObject.SetActive(true);
-        ShowArrowsByEndRule();
-        Child(HangarUiChildren.SalonPreviewButton).SetActive(true);
-        Child(HangarUiChildren.SalonPreviewBack).SetActive(false);
-        if (PreviewRow(currentTrain) is { } row)
-        {
-            row.Salon?.SetActive(false);
-            SetRotator(row.Salon, false);
-        }
+        Child(button).SetActive(true);
+        Child(back).SetActive(false);
+        camera?.SetActive(false);
+        SetRotator(camera, false);
     }
 
     private static void SetRotator(GameObject? camera, bool on)

@@ -90,8 +90,7 @@ public class AdsTimeoutProcessor : Component
             if (!world.Services.Network.IsReachable)
             {
                 Dialog(ErrorTitle, OfflineText);
-                train_controller.controllerPosition = "N";
-                Control_angar.currentTrain = "81-717";
+                LeaveRun.Reset();
                 // The switch comes after this step, so the ad below is still shown and time set going.
                 Screens.Load(MenuScreen);
             }

@@ -105,15 +105,7 @@ public sealed class message_creator : Component
         if (showFirstMessage)
         {
             if (!messageWithInfoObject!.activeInHierarchy) messageWithInfoObject.SetActive(true);
-            var a = messageWithInfo!.color.a;
-            if (a <= FullAlpha)
-            {
-                a += FadeRate * dt;
-                messageWithInfo.color = new Color(0f, 0f, 0f, a);
-                SetAlpha(infoMessageText, a);
-                SetAlpha(infoText, a);
-            }
-            if (messageWithInfo.color.a >= FullAlpha)
+            if (FadeIn(messageWithInfo!, infoMessageText, infoText, dt))
             {
                 showFirstMessage = false;
                 startAutoHide = true;
@@ -126,20 +118,10 @@ public sealed class message_creator : Component
         if (standBy >= HoldTime)
         {
             startAutoHide = false;
-            var a = messageWithInfo!.color.a;
-            if (a >= 0f)
+            if (FadeOut(messageWithInfo!, infoMessageText, infoText, dt))
             {
-                a -= FadeRate * dt;
-                messageWithInfo.color = new Color(0f, 0f, 0f, a);
-                SetAlpha(infoMessageText, a);
-                SetAlpha(infoText, a);
-            }
-            if (a <= 0f)
-            {
-                messageWithInfo.color = new Color(0f, 0f, 0f, 0f);
+                ShowAt(messageWithInfo!, infoMessageText, infoText, 0f);
                 messageWithInfoObject!.SetActive(false);
-                SetAlpha(infoMessageText, 0f);
-                SetAlpha(infoText, 0f);
                 standBy = 0f;
             }
         }
@@ -147,15 +129,7 @@ public sealed class message_creator : Component
         if (showSecondMessage)
         {
             if (!messageWithPictureObject!.activeInHierarchy) messageWithPictureObject.SetActive(true);
-            var a = messageWithPicture!.color.a;
-            if (a <= FullAlpha)
-            {
-                a += FadeRate * dt;
-                messageWithPicture.color = new Color(0f, 0f, 0f, a);
-                SetAlpha(picMessageText, a);
-                SetAlpha(messagePicImage, a);
-            }
-            if (messageWithPicture.color.a >= FullAlpha)
+            if (FadeIn(messageWithPicture!, picMessageText, messagePicImage, dt))
             {
                 SetAlpha(picMessageText, 1f);
                 SetAlpha(messagePicImage, 1f);
@@ -165,15 +139,7 @@ public sealed class message_creator : Component
         if (hideMessageWithPic)
         {
             showSecondMessage = false;
-            var a = messageWithPicture!.color.a;
-            if (a >= 0f)
-            {
-                a -= FadeRate * dt;
-                messageWithPicture.color = new Color(0f, 0f, 0f, a);
-                SetAlpha(picMessageText, a);
-                SetAlpha(messagePicImage, a);
-            }
-            if (a <= 0f)
+            if (FadeOut(messageWithPicture!, picMessageText, messagePicImage, dt))
             {
                 SetAlpha(picMessageText, 0f);
                 SetAlpha(messagePicImage, 0f);
@@ -182,6 +148,33 @@ public sealed class message_creator : Component
                 messageWithPictureObject!.SetActive(false);
             }
         }
+    }
+
+    /// <summary>One frame of a panel fading in, its black backing and its two pieces together; true once the backing is full.</summary>
+    private static bool FadeIn(Graphic backing, Graphic? first, Graphic? second, float dt)
+    {
+        var a = backing.color.a;
+        if (a <= FullAlpha) ShowAt(backing, first, second, a + FadeRate * dt);
+        return backing.color.a >= FullAlpha;
+    }
+
+    /// <summary>One frame of a panel fading out, its black backing and its two pieces together; true once the backing is clear.</summary>
+    private static bool FadeOut(Graphic backing, Graphic? first, Graphic? second, float dt)
+    {
+        var a = backing.color.a;
+        if (a >= 0f)
+        {
+            a -= FadeRate * dt;
+            ShowAt(backing, first, second, a);
+        }
+        return a <= 0f;
+    }
+
+    private static void ShowAt(Graphic backing, Graphic? first, Graphic? second, float alpha)
+    {
+        backing.color = new Color(0f, 0f, 0f, alpha);
+        SetAlpha(first, alpha);
+        SetAlpha(second, alpha);
     }
 
     private static void SetAlpha(Graphic? g, float alpha)

@@ -1,18 +1,10 @@
 using Underway.Engine;
+using Underway.Game.Tests.Platform;
 
 namespace Underway.Game.Tests.FrontEnd;
 
-public sealed class ConsentScreenTests : IDisposable
+public sealed class ConsentScreenTests : PluginWorldFixture
 {
-    private readonly FakeAndroidPlugin plugin = FakeAndroidPlugin.Install();
-    private readonly World world = new();
-
-    public void Dispose()
-    {
-        plugin.Dispose();
-        world.Dispose();
-    }
-
     [Theory]
     // the query that first answers true (0: never) -> queries made, whole seconds until the switch
     [InlineData(1, 1, 1)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Underway.Engine;
+using Underway.Game.Tests.Platform;
 
 namespace Underway.Game.Tests.FrontEnd;
 
@@ -107,17 +108,8 @@ public sealed class KeptObjectAndResetTests : IDisposable
     }
 }
 
-public sealed class DeveloperPanelTests : IDisposable
+public sealed class DeveloperPanelTests : PluginWorldFixture
 {
-    private readonly FakeAndroidPlugin plugin = FakeAndroidPlugin.Install();
-    private readonly World world = new();
-
-    public void Dispose()
-    {
-        plugin.Dispose();
-        world.Dispose();
-    }
-
     [Theory]
     [InlineData(true, "Microphone permission is granted")]
     [InlineData(false, "No microphone permission")]

@@ -33,14 +33,14 @@ public sealed class AdBreakTests : AdServiceFixture
         ads.timeoutText = label;
         ads.screenBlocker = blocker;
         train_controller.controllerPosition = "X2";
-        Control_angar.currentTrain = "81-760";
+        Control_angar.currentTrain = TrainModels.M81_760;
     }
 
     public override void Dispose()
     {
         plugin.Dispose();
         train_controller.controllerPosition = "N";
-        Control_angar.currentTrain = "81-717";
+        Control_angar.currentTrain = TrainModels.Default;
         world.Time.TimeScale = 1f;
         base.Dispose();
     }
@@ -144,7 +144,7 @@ public sealed class AdBreakTests : AdServiceFixture
 
         Assert.Contains($"ShowMessage(activity, {AdsTimeoutProcessor.ErrorTitle}, {AdsTimeoutProcessor.OfflineText})", plugin.CallTexts);
         Assert.Equal("N", train_controller.controllerPosition);
-        Assert.Equal("81-717", Control_angar.currentTrain);
+        Assert.Equal(TrainModels.Default, Control_angar.currentTrain);
         Assert.Equal(1, ad.Shows);
         Assert.Equal(1f, world.Time.TimeScale);
         Frame();

@@ -2,10 +2,8 @@ using Underway.Engine;
 
 namespace Underway.Game.Tests.Platform;
 
-public sealed class AndroidUtilsTests : IDisposable
+public sealed class AndroidUtilsTests : PluginWorldFixture
 {
-    private readonly FakeAndroidPlugin plugin = FakeAndroidPlugin.Install();
-    private readonly World world = new();
     private readonly AndroidUtils bridge;
 
     public AndroidUtilsTests()
@@ -14,12 +12,6 @@ public sealed class AndroidUtilsTests : IDisposable
         world.Register("s", () => made = new GameObject("bridge").AddComponent<AndroidUtils>());
         world.SwitchNow("s");
         bridge = made!;
-    }
-
-    public void Dispose()
-    {
-        plugin.Dispose();
-        world.Dispose();
     }
 
     public static TheoryData<string, string> Operations => new()

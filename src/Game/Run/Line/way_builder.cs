@@ -193,26 +193,26 @@ public sealed class way_builder : Component
                 if (LineIndex == 5) currentStationIndex++;
                 break;
             case SegmentKinds.TunnelStr:
-            {
-                var t = tunnelStreight!.transform;
-                t.Position = new Vector3(MathF.Abs(s.X + stationSize + tunnelStrSize - 0.77f), t.Position.Y, s.Z - 7.57f);
-                clearToCalculate = false;
-                clearToCalculateStation = true;
-                lastTunnel = SegmentKinds.TunnelStr;
-                currentStationIndex++;
+                PlaceTunnelBeyondStation(tunnelStreight!.transform, tunnelStrSize, 7.57f, SegmentKinds.TunnelStr);
                 break;
-            }
             case SegmentKinds.TunnelTurn:
-            {
-                var t = tunnelWithTurn!.transform;
-                t.Position = new Vector3(MathF.Abs(s.X + stationSize + tunnelTurnSize - 0.77f), t.Position.Y, s.Z - 270.02f);
-                clearToCalculate = false;
-                clearToCalculateStation = true;
-                lastTunnel = SegmentKinds.TunnelTurn;
-                currentStationIndex++;
+                PlaceTunnelBeyondStation(tunnelWithTurn!.transform, tunnelTurnSize, 270.02f, SegmentKinds.TunnelTurn);
                 break;
-            }
         }
+    }
+
+    /// <summary>
+    /// Puts a tunnel of <paramref name="size"/> past the station's far end, <paramref name="zBehind"/>
+    /// short of the station in z, and counts the station passed; the station is the next piece to move.
+    /// </summary>
+    private void PlaceTunnelBeyondStation(Transform tunnel, float size, float zBehind, string kind)
+    {
+        var s = station!.transform.Position;
+        tunnel.Position = new Vector3(MathF.Abs(s.X + stationSize + size - 0.77f), tunnel.Position.Y, s.Z - zBehind);
+        clearToCalculate = false;
+        clearToCalculateStation = true;
+        lastTunnel = kind;
+        currentStationIndex++;
     }
 
     /// <summary>Moves the station to the far end of the tunnel of kind <paramref name="afterTunnelType"/> and dresses it anew.</summary>

@@ -179,27 +179,31 @@ public sealed class train_controller : Component
     public static float LegFraction(float covered, float length) => length == 0f ? 1f : covered / length;
 
     /// <summary>Starts an approach leg: from here to wayPoints[currentPoint + 1], measured in x.</summary>
-    public void calculateDist()
-    {
-        currentTrainRotation = transform.Rotation;
-        currentTrainPosition = transform.Position.X;
-        journeyLength = wayPoints[currentPoint + 1].Position.X - currentTrainPosition;
-    }
+    public void calculateDist() => StartLeg(transform.Position.X, wayPoints[currentPoint + 1].Position.X);
 
     /// <summary>Starts a right-hand curve leg: to wayPointsTurnRight[currentPoint + 1], measured in x.</summary>
-    public void calculateDist_two()
-    {
-        currentTrainRotation = transform.Rotation;
-        currentTrainPosition = transform.Position.X;
-        journeyLength = wayPointsTurnRight[currentPoint + 1].Position.X - currentTrainPosition;
-    }
+    public void calculateDist_two() => StartLeg(transform.Position.X, wayPointsTurnRight[currentPoint + 1].Position.X);
 
     /// <summary>Starts a left-hand curve leg: to wayPointsTurnLeft[currentPoint + 1], measured in z.</summary>
-    public void calculateDist_tree()
+    public void calculateDist_tree() => StartLeg(transform.Position.Z, wayPointsTurnLeft[currentPoint + 1].Position.Z);
+
+    /// <summary>A leg starts from the train's present heading, its length measured along one axis.</summary>
+    private void StartLeg(float here, float target)
     {
         currentTrainRotation = transform.Rotation;
-        currentTrainPosition = transform.Position.Z;
-        journeyLength = wayPointsTurnLeft[currentPoint + 1].Position.Z - currentTrainPosition;
+        currentTrainPosition = here;
+        journeyLength = target - currentTrainPosition;
+    }
+
+    /// <summary>
+    /// Turns the train along a curve leg towards <paramref name="target"/>'s heading, by the share of the
+    /// leg covered now that <paramref name="gap"/> of it is left.
+    /// </summary>
+    private void SteerAlongLeg(Transform target, float gap)
+    {
+        fracJourney = journeyLength - gap;
+        spect = LegFraction(fracJourney, journeyLength);
+        transform.Rotation = MathEx.Slerp(currentTrainRotation, target.Rotation, spect);
     }
 
     private void ApproachSteering()
@@ -251,9 +255,7 @@ public sealed class train_controller : Component
                 calculateDist_two();
                 currentPoint++;
             }
-            fracJourney = journeyLength - (r[currentPoint].Position.X - pos.X);
-            spect = LegFraction(fracJourney, journeyLength);
-            transform.Rotation = MathEx.Slerp(currentTrainRotation, r[currentPoint].Rotation, spect);
+            SteerAlongLeg(r[currentPoint], r[currentPoint].Position.X - pos.X);
         }
 
         pos = transform.Position;
@@ -283,9 +285,7 @@ public sealed class train_controller : Component
                 calculateDist_tree();
                 currentPoint++;
             }
-            fracJourney = journeyLength - (l[currentPoint].Position.Z - pos.Z);
-            spect = LegFraction(fracJourney, journeyLength);
-            transform.Rotation = MathEx.Slerp(currentTrainRotation, l[currentPoint].Rotation, spect);
+            SteerAlongLeg(l[currentPoint], l[currentPoint].Position.Z - pos.Z);
         }
 
         pos = transform.Position;
