@@ -21,7 +21,7 @@ public sealed class AdBreakWindowTests(ITestOutputHelper output)
         Assert.False(HouseAd.IsUp(launchClosed), "The launch's house ad did not close.");
         var cab = game.AwaitScreenshot("cab", p => Picture.IsGreen(p.AtCanvas(560, 210)), 60);
         Assert.True(Picture.IsGreen(cab.AtCanvas(560, 210)), "The start button is not on screen.");
-        game.ClickCanvas(window, 560, 210, 0);     // START: the countdown begins
+        Assert.True(game.PressStart(window), "START did not take.");   // the countdown begins
 
         var (after, breakAd) = HouseAd.AwaitAndClose(game, window, "ad", 60);
         Assert.True(breakAd, "The house ad did not come up over the cab.");

@@ -301,6 +301,18 @@ public sealed class DesktopRun : IDisposable
 
     private static bool StartButtonShows(Picture p) => Picture.IsGreen(p.AtCanvas(560, 210));
 
+    /// <summary>
+    /// Presses the cab's START until it takes (the fade into the cab may still hold the input), for at most
+    /// 30 s; true once the button has gone.
+    /// </summary>
+    public bool PressStart(string window)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        do ClickCanvas(window, 640, 210, 700);
+        while (StartButtonShows(TakeScreenshot("start")) && DateTime.UtcNow < until);
+        return !StartButtonShows(TakeScreenshot("start"));
+    }
+
     /// <summary>The picture has stopped changing: it differs from the one before it in under <paramref name="share"/> of its pixels.</summary>
     public static bool Settled(Picture p, Picture? before, double share = 0.01) => before != null && Picture.Difference(p, before) < share;
 

@@ -40,10 +40,7 @@ public sealed class LineLightWindowTests(ITestOutputHelper output)
         game.AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
         game.PickLineAndGo(window, 3);
         game.AwaitScreenshot("cab", p => Picture.IsGreen(p.AtCanvas(560, 210)), 60);
-        // Start, pressed again until it takes (the fade into the cab may still hold the input).
-        var started = DateTime.UtcNow.AddSeconds(30);
-        do game.ClickCanvas(window, 640, 210, 700);
-        while (Picture.IsGreen(game.TakeScreenshot("start").AtCanvas(560, 210)) && DateTime.UtcNow < started);
+        game.PressStart(window);
         // Up, pressed until the first fill has freed the controller and it shows a traction step; then up to X3.
         var freed = DateTime.UtcNow.AddSeconds(90);
         do game.ClickCanvas(window, 1160, 340, 700);

@@ -38,8 +38,9 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         var back = Await($"cab-again-{model}-refl{reflections}", (p, b) => Picture.Difference(salon, p) > 0.2 && Settled(p, b));
         output.WriteLine("Screenshots in " + game.DataDir);
 
-        // The salon is lit white at full strength: its middle is clearly brighter than the cab's.
-        Assert.True(salon.Brightness(320, 200, 960, 520) > cab.Brightness(320, 200, 960, 520) + 0.05,
+        // The salon is lit white at full strength: its middle is clearly brighter than the cab's (which looks
+        // out on the first station's lit platform, so the gap is a few hundredths, not more).
+        Assert.True(salon.Brightness(320, 200, 960, 520) > cab.Brightness(320, 200, 960, 520) + 0.03,
             $"salon {salon.Brightness(320, 200, 960, 520):F3}, cab {cab.Brightness(320, 200, 960, 520):F3}");
         Assert.True(Picture.Difference(cab, salon) > 0.2, "The salon view looks like the cab view.");
         Assert.True(Picture.Difference(back, salon) > 0.2, "The cab view did not come back.");
@@ -73,7 +74,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         Await("hangar", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
         game.PickLineAndGo(window, 1, firstWaitMs: 1500);
         Await("cab", (p, _) => Picture.IsGreen(p.AtCanvas(StartX, StartY)));
-        game.ClickCanvas(window, StartX, StartY, 500);
+        Assert.True(game.PressStart(window), "START did not take.");
 
         // Once the first fill frees the controller, one step up shows "X1" in green.
         var until = DateTime.UtcNow.AddSeconds(120);
