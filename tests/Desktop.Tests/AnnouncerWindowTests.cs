@@ -7,8 +7,8 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
 {
     // Canvas points (origin bottom-left) of the announcer's controls and of the platform's prompts.
     private const float MainX = 700f, MainY = 645f;
-    private const float FirstX = 510f, FirstY = 511f;
-    private const float SettingsX = 700f, SettingsY = 413f;
+    private const float FirstX = 875f, FirstY = 338f;
+    private const float SettingsX = 955f, SettingsY = 185f;
     private const float AllowX = 830f, AllowY = 240f;
     private const float OkX = 830f, OkY = 240f;
     private const float DialogPlainX = 350f, DialogPlainY = 230f;
@@ -47,7 +47,7 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
         game.ClickCanvas(window, OkX, OkY, 600);
         var recordMode = Await("announcer_record_mode", p => !IsDialog(At(p, DialogPlainX, DialogPlainY)));
         Assert.False(IsRed(At(recordMode, FirstX, FirstY)));
-        Assert.True(ChangedPixels(open, recordMode, SettingsX, SettingsY, 380, 40) > 80, "The record-mode button's caption did not change.");
+        Assert.True(ChangedPixels(open, recordMode, SettingsX, SettingsY, 170, 40) > 80, "The record-mode button's caption did not change.");
         output.WriteLine("Screenshots in " + game.DataDir);
     }
 

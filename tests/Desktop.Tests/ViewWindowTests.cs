@@ -54,7 +54,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
 
     // The controller (its up button and position label) and the stop window's track, in canvas points.
     private const float ControllerX = 1160, ControllerUpY = 340, ControllerDownY = 130, ControllerLabelY = 240;
-    private const float TrackLeft = 450, TrackRight = 830, TrackY = 134, StationViewX = 390;
+    private const float TrackLeft = 580, TrackRight = 920, TrackY = 572, StationViewX = 390;
 
     [Fact]
     public void DriverStopsInTheFirstStationAndLooksFromThePlatform()
@@ -122,7 +122,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
     private static bool StopWindowShown(Picture p)
     {
         var seen = 0;
-        for (var x = 612f; x <= 660f; x += 4)
+        for (var x = 728f; x <= 764f; x += 4)
         {
             var (r, g, b) = At(p, x, TrackY);
             if (g is > 120 and < 190 && r < 90 && b < 100) seen++;
