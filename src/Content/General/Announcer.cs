@@ -25,16 +25,15 @@ public static class Announcer
 
     public static AnnouncerContent Add(GeneralScene scene)
     {
-        // The whole canvas, so the button and its panel are placed as the rest of the cab's panels are.
-        var root = Rect(scene.HangarUi, "informator", Center, V(0, 0), V(1280, 720)).gameObject;
+        var root = Rect(scene.HangarUi, "informator", TopLeft, V(700, -200), V(440, 330)).gameObject;
 
-        var main = TintedButton(root, "informator_button", TopLeft, V(700, -75), V(220, 52), "inf_title", Idle, 22);
+        var main = TintedButton(root, "informator_button", Top, V(0, -40), V(220, 52), "inf_title", Idle, 22);
         main.transform.GetChild(0).gameObject.GetComponent<Text>()!.fontStyle = FontStyle.Bold;
 
         // The panel stands in the one free column of the cab: right of the view ahead (where the non-stop
         // notice and the start button come), left of the controller, above the cab systems and under the
         // driver's messages, the stop window and the ad countdown.
-        var panel = Image(root, "informator_panel", BottomRight, V(-325, 274), V(200, 262), CabPanel.Plate).gameObject;
+        var panel = Image(root, "informator_panel", Center, V(255, -246), V(200, 262), CabPanel.Plate).gameObject;
         var status = Label(panel, "informator_text", Top, V(0, -30), V(190, 40), "", 18, TextAnchor.MiddleCenter, CabPanel.Caption, bold: true);
         Bind(status, "inf_ready");
         var first = TintedButton(panel, "informator_msg_1", Top, V(0, -88), V(180, 56), "inf_msg_1", MessageIdle, 22);
