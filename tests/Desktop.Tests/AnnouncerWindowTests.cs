@@ -7,8 +7,8 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
 {
     // Canvas points (origin bottom-left) of the announcer's controls and of the platform's prompts.
     private const float MainX = 700f, MainY = 645f;
-    private const float FirstX = 510f, FirstY = 511f;
-    private const float SettingsX = 700f, SettingsY = 413f;
+    private const float FirstX = 1037f, FirstY = 338f;
+    private const float SettingsX = 955f, SettingsY = 185f;
     private const float AllowX = 830f, AllowY = 240f;
     private const float OkX = 830f, OkY = 240f;
     private const float DialogPlainX = 350f, DialogPlainY = 230f;
@@ -22,7 +22,7 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
         (byte R, byte G, byte B) At(Picture p, float x, float y) => p.AtCanvas(x, y);
 
         var cab = game.LaunchLineOne(window);
-        Assert.False(IsGreen(At(cab, FirstX, FirstY)), "The announcer's panel is open before it was asked for.");
+        Assert.False(IsMessageButton(At(cab, FirstX, FirstY)), "The announcer's panel is open before it was asked for.");
 
         // Opening the panel without the permission asks for it; the player allows it.
         // The launch's black overlay takes the clicks until it has faded out: press until the prompt shows.
@@ -34,8 +34,8 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
         }
         Assert.True(IsDialog(At(asked, DialogPlainX, DialogPlainY)), "No permission prompt came up.");
         game.ClickCanvas(window, AllowX, AllowY, 600);
-        var open = Await("announcer_open", p => IsGreen(At(p, FirstX, FirstY)));
-        Assert.True(IsGreen(At(open, FirstX, FirstY)), "The announcer's panel did not open.");
+        var open = Await("announcer_open", p => IsMessageButton(At(p, FirstX, FirstY)));
+        Assert.True(IsMessageButton(At(open, FirstX, FirstY)), "The announcer's panel did not open.");
         var face = At(open, MainX - 95, MainY + 20);
         Assert.True(face.B > 200 && face.B > face.R * 3, $"The announcer's button is not blue while its panel is open: {face}.");
 
@@ -47,7 +47,7 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
         game.ClickCanvas(window, OkX, OkY, 600);
         var recordMode = Await("announcer_record_mode", p => !IsDialog(At(p, DialogPlainX, DialogPlainY)));
         Assert.False(IsRed(At(recordMode, FirstX, FirstY)));
-        Assert.True(ChangedPixels(open, recordMode, SettingsX, SettingsY, 380, 40) > 80, "The record-mode button's caption did not change.");
+        Assert.True(ChangedPixels(open, recordMode, SettingsX, SettingsY, 170, 40) > 80, "The record-mode button's caption did not change.");
         output.WriteLine("Screenshots in " + game.DataDir);
     }
 
@@ -65,7 +65,8 @@ public sealed class AnnouncerWindowTests(ITestOutputHelper output)
         return n;
     }
 
-    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 30 && c.G > c.R * 1.5 && c.G > c.B * 1.2;
+    // The idle message button's own dark green: the panel stands over the view ahead, whose station walls can be green too.
+    private static bool IsMessageButton((byte R, byte G, byte B) c) => Math.Abs(c.R - 21) < 10 && Math.Abs(c.G - 48) < 10 && Math.Abs(c.B - 32) < 10;
     private static bool IsRed((byte R, byte G, byte B) c) => c.R > 40 && c.R > c.G * 2 && c.R > c.B * 2;
     private static bool IsDialog((byte R, byte G, byte B) c) => Math.Abs(c.R - 41) < 8 && Math.Abs(c.G - 43) < 8 && Math.Abs(c.B - 51) < 8;
 }

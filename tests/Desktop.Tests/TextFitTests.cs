@@ -8,7 +8,8 @@ namespace Underway.Desktop.Tests;
 /// <summary>
 /// Every label of the driving screen holds its text inside its own rectangle, measured with the font the window
 /// draws with, in every built-in language: in the depot at each carousel entry, the previews and the line panel,
-/// and in the cab with every message, compressor state and heading it can show, and on the results card.
+/// and in the cab with every message, compressor state and heading it can show, the announcer's panel and the
+/// ad countdown, and on the results card.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -88,6 +89,21 @@ public sealed class TextFitTests
             LookAt("controller", scene.Panel.ControllerHeading, new[] { Of("@controller_lock"), Of("@controller_text") });
             LookAt("score", scene.Display.ScoreText, new[] { "-123456" });
             LookAt("passengers", scene.Panel.PassengerCount, new[] { "1234" });
+            LookAt("ad countdown", scene.Display.Display.transform.Find("ad_countdown")!.gameObject.GetComponent<Text>()!,
+                new[] { AdsTimeoutProcessor.CountdownText(Of("@nxt_ad_text"), 330f) });
+            LookAt("camera setup", scene.Cab.setupButtonText!, new[] { Of("@camera_setup_done") });
+
+            // The announcer's panel in play and in record mode, with the longest status lines it shows.
+            var announcer = GameObject.FindObjectOfType<informator_control>()!;
+            scene.Hangar.informatorBtn!.SetActive(true);
+            announcer.screenControl!.SetActive(true);
+            Step();
+            LookAt("announcer", Caption(announcer.mainButton!), new[] { Of("@inf_title") });
+            LookAt("announcer", announcer.mainText!,
+                new[] { Of("@inf_ready"), Of("@inf_playback"), Of("@inf_recording") + informator_control.Countdown(10f) });
+            LookAt("announcer", announcer.firstBtnText!, new[] { Of("@inf_msg_1"), Of("@inf_record_txt") + " 1" });
+            LookAt("announcer", announcer.secondBtnText!, new[] { Of("@inf_msg_2"), Of("@inf_record_txt") + " 2" });
+            LookAt("announcer", announcer.settingsBtnText!, new[] { Of("@settings_button"), Of("@inf_done_txt") });
 
             // The results card with a long line's name and long counters.
             var final = scene.Final;
@@ -106,6 +122,8 @@ public sealed class TextFitTests
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
+
+    private static Text Caption(Button b) => b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
 
     /// <summary>How a label's laid-out text leaves its rectangle, or null when it stays inside.</summary>
     private static string? Overflow(Text t)

@@ -55,7 +55,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
 
     // The controller (its up button and position label) and the stop window's track, in canvas points.
     private const float ControllerX = 1160, ControllerUpY = 340, ControllerDownY = 130, ControllerLabelY = 240;
-    private const float TrackLeft = 520, TrackRight = 860, TrackY = 572, BandLeft = 667, BandRight = 706, StationViewX = 390;
+    private const float TrackLeft = 580, TrackRight = 920, TrackY = 572, BandLeft = 727, BandRight = 766, StationViewX = 390;
 
     [Fact]
     public void DriverStopsInTheFirstStationAndLooksFromThePlatform()

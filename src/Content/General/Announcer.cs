@@ -14,8 +14,7 @@ public sealed class AnnouncerContent
 
 /// <summary>
 /// The cab announcer: its button at the top of the interface, next to the view buttons, switched on by
-/// the launch; under it the panel with the status line, the two message buttons and the record-mode
-/// button. The component sits on its own object outside the panel, so a recording is saved whether the
+/// the launch; the panel with the status line, the two message buttons and the record-mode button. The component sits on its own object outside the panel, so a recording is saved whether the
 /// panel is open or not. Buttons are white images tinted by their colour sets, so the panel's colour
 /// changes show as they are.
 /// </summary>
@@ -31,12 +30,15 @@ public static class Announcer
         var main = TintedButton(root, "informator_button", Top, V(0, -40), V(220, 52), "inf_title", Idle, 22);
         main.transform.GetChild(0).gameObject.GetComponent<Text>()!.fontStyle = FontStyle.Bold;
 
-        var panel = Image(root, "informator_panel", Top, V(0, -196), V(440, 236), CabPanel.Plate).gameObject;
-        var status = Label(panel, "informator_text", Top, V(0, -34), V(400, 44), "", 26, TextAnchor.MiddleCenter, CabPanel.Caption, bold: true);
+        // The panel stands in the one free column of the cab: right of the view ahead (where the non-stop
+        // notice and the start button come), left of the controller, above the cab systems and under the
+        // driver's messages, the stop window and the ad countdown.
+        var panel = Image(root, "informator_panel", Center, V(255, -246), V(200, 262), CabPanel.Plate).gameObject;
+        var status = Label(panel, "informator_text", Top, V(0, -30), V(190, 40), "", 18, TextAnchor.MiddleCenter, CabPanel.Caption, bold: true);
         Bind(status, "inf_ready");
-        var first = TintedButton(panel, "informator_msg_1", Center, V(-105, 0), V(190, 60), "inf_msg_1", MessageIdle, 22);
-        var second = TintedButton(panel, "informator_msg_2", Center, V(105, 0), V(190, 60), "inf_msg_2", MessageIdle, 22);
-        var settings = TintedButton(panel, "informator_settings", Bottom, V(0, 42), V(400, 52), "settings_button", Idle, 22);
+        var first = TintedButton(panel, "informator_msg_1", Top, V(0, -88), V(180, 56), "inf_msg_1", MessageIdle, 22);
+        var second = TintedButton(panel, "informator_msg_2", Top, V(0, -154), V(180, 56), "inf_msg_2", MessageIdle, 22);
+        var settings = TintedButton(panel, "informator_settings", Bottom, V(0, 42), V(180, 52), "settings_button", Idle, 22);
         panel.SetActive(false);
 
         var holder = new GameObject("informator_control");

@@ -85,8 +85,9 @@ public static class CabPanel
         airBar.rectTransform.Place(Left, Left, V(130, AirRowY), V(StartPressure, 18), new Vector2(0f, 0.5f));
 
         // The stop window: where the train stands against the stopping band, shown in a station. It sits
-        // high, clear of the desk's dials, just under the row of the view, setup and announcer buttons.
-        var stop = Image(group, "stop_window", Top, V(50, -140), V(380, 56), Plate);
+        // high, clear of the desk's dials, just under the row of the view, setup and announcer buttons, right of
+        // the camera slider.
+        var stop = Image(group, "stop_window", Top, V(110, -140), V(380, 56), Plate);
         var track = Image(stop.gameObject, "stop_track", Center, V(0, -8), V(StopTrackWidth, 16), new Color(0.05f, 0.05f, 0.06f, 1f));
         // The band is where the stop turns the handle green.
         var (greenFrom, greenTo) = (stop_ctrl_and_ppl.GreenFrom, stop_ctrl_and_ppl.GreenTo);

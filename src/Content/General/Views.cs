@@ -132,10 +132,13 @@ public static class Views
         return t;
     }
 
-    /// <summary>The sideways slider under the setup button: 0 to 2, the camera's own place at 1.</summary>
+    /// <summary>
+    /// The sideways slider under the view and setup buttons, ending left of the stop window: 0 to 2, the
+    /// camera's own place at 1.
+    /// </summary>
     private static GameObject SetupSlider(GameObject group)
     {
-        var track = Image(group, "camera_slider", TopLeft, V(575, -140), V(300, 26), CabPanel.Plate);
+        var track = Image(group, "camera_slider", TopLeft, V(420, -140), V(240, 26), CabPanel.Plate);
         var fill = Image(track.gameObject, "camera_slider_fill", Left, V(0, 0), V(0, 10), new Color(0.3f, 0.75f, 1f, 1f));
         fill.raycastTarget = false;
         var handle = Image(track.gameObject, "camera_slider_handle", Center, Vector2.Zero, V(18, 30), CabPanel.Caption);

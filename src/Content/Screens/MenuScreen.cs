@@ -50,8 +50,8 @@ public static class MenuScreen
     {
         var logo = Ui.Image(canvas, "logo", Ui.TopLeft, new Vector2(150, -130), new Vector2(150, 150), Color.White, LogoScreen.Roundel());
         logo.raycastTarget = false;
-        Ui.Label(canvas, "name", Ui.TopLeft, new Vector2(420, -110), new Vector2(400, 80), "Underway", 64, TextAnchor.MiddleLeft, Ink, bold: true);
-        Label(canvas, "tagline", Ui.TopLeft, new Vector2(420, -165), new Vector2(400, 40), "menu_tagline", 24, TextAnchor.MiddleLeft, Muted);
+        Ui.Label(canvas, "name", Ui.TopLeft, new Vector2(445, -110), new Vector2(400, 80), "Underway", 64, TextAnchor.MiddleLeft, Ink, bold: true);
+        Label(canvas, "tagline", Ui.TopLeft, new Vector2(445, -165), new Vector2(400, 40), "menu_tagline", 24, TextAnchor.MiddleLeft, Muted);
     }
 
     private static void Buttons(GameObject canvas, menu m)

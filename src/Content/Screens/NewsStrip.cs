@@ -51,6 +51,8 @@ public static class NewsStrip
         site.wrap = false;
         site.raycastTarget = true;
         site.gameObject.AddComponent<TextLinkClicker>();
+        // A build without a web site shows no caption pointing at nothing.
+        siteRow.SetActive(site.text.Length > 0);
         return new NewsStripContent(news, header, read, social, site);
     }
 

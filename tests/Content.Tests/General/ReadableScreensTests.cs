@@ -109,13 +109,20 @@ public partial class ReadableScreensTests
     public void NoPanelOfTheStartedCabLiesOverAnother()
     {
         using var f = new GeneralFixture();
-        // Everything that can be up at once in a station: the stop window and both message panels too.
+        // Everything that can be up at once in a station: the stop window, both message panels, the ad countdown,
+        // the announcer with its panel open and the camera setup with its slider open.
         f.Scene.Panel.StopWindow.SetActive(true);
         f.Scene.Display.MessageWithInfo.SetActive(true);
         f.Scene.Display.MessageWithPicture.SetActive(true);
+        f.Scene.Display.Display.transform.Find("ad_countdown")!.gameObject.SetActive(true);
+        var announcer = f.Scene.Hangar.informatorBtn!;
+        announcer.SetActive(true);
+        announcer.transform.Find("informator_panel")!.gameObject.SetActive(true);
+        f.Scene.Cab.camSetup!.gameObject.SetActive(true);
+        f.Scene.Cab.sliderObj!.SetActive(true);
         f.Step();
 
-        var groups = new[] { f.Scene.Panel.Group, f.Scene.Display.Display, f.Scene.Display.MessageWithInfo.transform.parent!.gameObject };
+        var groups = new[] { f.Scene.Panel.Group, f.Scene.Display.Display, f.Scene.Display.MessageWithInfo.transform.parent!.gameObject, announcer };
         var panels = groups.SelectMany(g => g.transform.Children).Select(c => c.gameObject)
             // The information line spans the top edge above everything; the non-stop notice slides in from off screen;
             // the look-around area lies beneath all of it.
@@ -123,8 +130,13 @@ public partial class ReadableScreensTests
                 && go.name != "look_around_area")
             .Where(go => go.GetComponent<Image>() != null)
             .Select(go => (go.name, Rect: go.GetComponent<RectTransform>()!.WorldRect)).ToList();
+        // Where the notice stands once it has slid in.
+        panels.Add(("nonstop_shown", f.Scene.Display.NoticeShown.WorldRect));
         Assert.Contains(panels, p => p.name == "stop_window");
         Assert.Contains(panels, p => p.name == "passanger_plate");
+        Assert.Contains(panels, p => p.name == "informator_panel");
+        Assert.Contains(panels, p => p.name == "camera_slider");
+        Assert.Contains(panels, p => p.name == "ad_countdown");
 
         var overlaps = new List<string>();
         for (var i = 0; i < panels.Count; i++)
