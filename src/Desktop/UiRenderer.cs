@@ -176,18 +176,28 @@ public sealed class UiRenderer : IDisposable
         {
             // Runs of different sizes in one line share its baseline.
             var lineHeight = line.Height / Math.Max(0.01f, txt.lineSpacing);
-            for (var i = line.First; i < line.First + line.Count; i++)
+            var end = line.First + line.Count;
+            for (var i = line.First; i < end; i++)
             {
                 var p = layout.Pieces[i];
                 if (string.IsNullOrWhiteSpace(p.Text)) continue;
+                // A run of words in one style is drawn as one string, so the scaled font's own advances keep
+                // the spaces: words placed one by one at canvas measures run together in a smaller window.
+                run.Clear().Append(p.Text);
+                while (i + 1 < end && SameStyle(p, layout.Pieces[i + 1])) run.Append(layout.Pieces[++i].Text);
                 var drop = (lineHeight - fonts.LineHeight(p.Size)) * fonts.AscentFraction;
                 var color = p.Color is { } pc ? pc with { a = pc.a * baseColor.a } : baseColor;
                 var font = fonts.Get(p.Size * s, p.Bold);
                 var pos = new XVec2(topLeft.X + p.X * s, topLeft.Y + (p.Y + drop) * s);
-                font.DrawText(batch, p.Text, new XVec2(MathF.Round(pos.X), MathF.Round(pos.Y)), ToXna.Premultiplied(color));
+                font.DrawText(batch, run, new XVec2(MathF.Round(pos.X), MathF.Round(pos.Y)), ToXna.Premultiplied(color));
             }
         }
     }
+
+    private readonly System.Text.StringBuilder run = new();
+
+    private static bool SameStyle(TextLayout.Piece a, TextLayout.Piece b) =>
+        a.Size == b.Size && a.Bold == b.Bold && a.Color == b.Color && a.Y == b.Y;
 
     public void Dispose()
     {
