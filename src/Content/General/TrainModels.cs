@@ -81,8 +81,6 @@ public static class TrainCars
     /// <summary>The driver's eye above the rail, in the cab.</summary>
     public const float EyeY = 2.45f;
 
-    public static CarModel Find(string id) => DepotOrder.First(m => m.Id == id);
-
     /// <summary>Builds the twelve cars under the depot object, head car first for each model.</summary>
     public static List<BuiltModel> BuildAll(GameObject depot)
     {
