@@ -174,15 +174,25 @@ public sealed class DesktopRun : IDisposable
 
     /// <summary>As <see cref="Start"/>, with the preference store holding <paramref name="prefs"/> from the first frame.</summary>
     public static DesktopRun StartWithPrefs(IReadOnlyDictionary<string, int> prefs, int frames = 300, string? screen = null,
-        params string[] extra)
+        params string[] extra) =>
+        Launch(DataDirWithPrefs(prefs), frames, screen, extra);
+
+    /// <summary>
+    /// As <see cref="StartWithPrefs"/>, with the game's clock the wall clock rather than a fixed step: a test
+    /// that drives by what it sees then loses the same game time to its own delays whatever the frame rate.
+    /// </summary>
+    public static DesktopRun StartInRealTime(IReadOnlyDictionary<string, int> prefs, string screen) =>
+        Launch(DataDirWithPrefs(prefs), 0, screen, [], fixedStep: false);
+
+    private static string DataDirWithPrefs(IReadOnlyDictionary<string, int> prefs)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), System.Text.Json.JsonSerializer.Serialize(prefs));
-        return Launch(dataDir, frames, screen, extra);
+        return dataDir;
     }
 
-    private static DesktopRun Launch(string dataDir, int frames, string? screen, string[] extra)
+    private static DesktopRun Launch(string dataDir, int frames, string? screen, string[] extra, bool fixedStep = true)
     {
         var size = (1280, 720);
         var windowed = Array.IndexOf(extra, "--windowed");
@@ -192,8 +202,10 @@ public sealed class DesktopRun : IDisposable
             size = (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
         }
         var shot = Path.Combine(dataDir, "screenshot.png");
-        var args = new List<string> { Executable, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot,
+        var args = new List<string> { Executable, "--data-dir", dataDir, "--screenshot", shot,
             "--screenshot-request", Path.Combine(dataDir, ShotRequestName) };
+        if (frames > 0) args.AddRange(["--frames", frames.ToString(CultureInfo.InvariantCulture)]);
+        if (fixedStep) args.Add("--fixed-step");
         if (screen != null) args.AddRange(["--screen", screen]);
         args.AddRange(extra);
 

@@ -60,9 +60,9 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
     [Fact]
     public void DriverStopsInTheFirstStationAndLooksFromThePlatform()
     {
-        // A coarser step makes the game run ahead of the slow software drawing; the driving works the same.
-        using var game = DesktopRun.StartWithPrefs(new Dictionary<string, int> { ["reflections"] = 1, ["qual"] = 3 },
-            1_000_000, "general", "--fixed-step", "0.05");
+        // The wall clock drives the game, so the time the test takes to see and press costs the same
+        // distance on a fast machine as on a slow one.
+        using var game = DesktopRun.StartInRealTime(new Dictionary<string, int> { ["reflections"] = 1, ["qual"] = 3 }, "general");
         var window = game.WaitForWindow();
         Picture Await(string name, Func<Picture, Picture?, bool> ready, int seconds = 120) => game.AwaitPicture(name, ready, seconds);
         static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before, 0.02);
@@ -85,20 +85,21 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         }
         Assert.True(LabelGreen(game.TakeScreenshot("controller")), "The controller never took a step.");
 
-        // At "X1" to the station's start marker, where the stop window comes up; there, full brake.
-        Await("approach", (p, _) => StopWindowShown(p), 240);
+        // At "X1" into the station, where the stop window comes up; there, full brake, well short of the band.
+        Assert.True(StopWindowShown(Await("approach", (p, _) => StopWindowShown(p), 240)), "The stop window never came up.");
         Press(ControllerDownY, 4);
-        Thread.Sleep(3000);
-        // Creep on at "X1" until the indicator turns green, then full brake again.
-        if (Handle(game.TakeScreenshot("stopped")) != true)
+        var stopped = AwaitStandstill(game, "stopped");
+
+        // Then short runs at "X1", each followed by full brake, each shorter than what is left to the band's middle.
+        for (var run = 0; run < 12 && HandleOf(stopped) is { Green: false } handle; run++)
         {
+            Assert.True(handle.X < BandRight, $"The train ran past the stopping band (handle at {handle.X:F0}).");
             Press(ControllerUpY, 4);
-            Await("creep", (p, _) => Handle(p) == true, 120);
+            Thread.Sleep(HoldFor(UnitsToBandMiddle(handle.X)));
             Press(ControllerDownY, 4);
-            Thread.Sleep(3000);
+            stopped = AwaitStandstill(game, $"stopped-{run}");
         }
-        var stopped = game.TakeScreenshot("in-the-window");
-        Assert.True(Handle(stopped) == true, "The train did not stop inside the stopping band.");
+        Assert.True(HandleOf(stopped) is { Green: true }, "The train did not stop inside the stopping band.");
 
         game.ClickCanvas(window, StationViewX, ViewsY, 800);
         var station = Await("station-view", (p, b) => Picture.Difference(stopped, p) > 0.2 && Settled(p, b));
@@ -106,6 +107,37 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         Assert.True(Picture.Difference(stopped, station) > 0.2, "The station view did not replace the cab.");
         Assert.False(StopWindowShown(station), "The station view keeps the stop window.");
         Assert.False(LabelGreen(station), "The station view keeps the controller.");
+    }
+
+    /// <summary>Waits until the indicator handle stands still (the train has stopped), for at most 20 s.</summary>
+    private static Picture AwaitStandstill(DesktopRun game, string name)
+    {
+        Thread.Sleep(1500);
+        return game.AwaitPicture(name, (p, before) =>
+            before != null && HandleOf(p) is { } now && HandleOf(before) is { } then && Math.Abs(now.X - then.X) < 1, 20);
+    }
+
+    // The stop window's scrollbar: a handle 0.04 of the track wide, its value growing by 0.02 a unit of travel,
+    // green between 0.42 and 0.56.
+    private const float HandleShare = 0.04f, ValuePerUnit = 0.02f, BandMiddleValue = 0.49f;
+
+    /// <summary>Line units from the handle's place to the middle of the stopping band (a handle at 0 may stand further back).</summary>
+    private static double UnitsToBandMiddle(double handleX)
+    {
+        var value = ((handleX - TrackLeft) / (TrackRight - TrackLeft) - HandleShare / 2) / (1 - HandleShare);
+        return (BandMiddleValue - Math.Max(0, value)) / ValuePerUnit;
+    }
+
+    /// <summary>
+    /// How long to hold "X1" (0.1 units/s² from a standstill, braked at 0.8 after about 1.3 s of presses) to cover
+    /// most of <paramref name="units"/>: all of it when near, so the last run ends inside the band's ±3.5 units.
+    /// </summary>
+    private static int HoldFor(double units)
+    {
+        var target = units > 8 ? units * 0.6 : units;
+        // target = 0.05 h² + 0.1 h · 1.3 + (0.1 h)² / 1.6, solved for the hold h in seconds.
+        var hold = (-0.13 + Math.Sqrt(0.13 * 0.13 + 4 * 0.05625 * target)) / (2 * 0.05625);
+        return (int)(Math.Clamp(hold, 0.5, 20) * 1000);
     }
 
     private static bool LabelGreen(Picture p)
@@ -131,17 +163,20 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         return seen >= 3;
     }
 
-    /// <summary>The indicator handle on the track: true when green, false when red, null when not there.</summary>
-    private static bool? Handle(Picture p)
+    /// <summary>The indicator handle on the track: its middle and whether it is green (or red); null when not there.</summary>
+    private static (double X, bool Green)? HandleOf(Picture p)
     {
+        double sum = 0;
+        int n = 0, green = 0;
         for (var x = TrackLeft - 5; x <= TrackRight + 5; x++)
         {
             var (r, g, b) = p.AtCanvas(x, TrackY);
-            if (g > 200 && r < 80 && b < 80) return true;
-            if (r > 200 && g < 80 && b < 80) return false;
+            var isGreen = g > 200 && r < 80 && b < 80;
+            if (!isGreen && !(r > 200 && g < 80 && b < 80)) continue;
+            sum += x;
+            n++;
+            if (isGreen) green++;
         }
-        return null;
+        return n == 0 ? null : (sum / n, green * 2 > n);
     }
-
-
 }
