@@ -164,31 +164,30 @@ public sealed class DesktopRun : IDisposable
     /// As <see cref="Start(int, string?, string[])"/>, with <paramref name="seed"/> given the fresh data folder
     /// before the game starts (to choose a language, say).
     /// </summary>
-    public static DesktopRun Start(int frames, string? screen, Action<string>? seed, params string[] extra)
-    {
-        var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        seed?.Invoke(dataDir);
-        return Launch(dataDir, frames, screen, extra);
-    }
+    public static DesktopRun Start(int frames, string? screen, Action<string>? seed, params string[] extra) =>
+        Launch(NewDataDir(seed), frames, screen, extra);
 
     /// <summary>As <see cref="Start"/>, with the preference store holding <paramref name="prefs"/> from the first frame.</summary>
     public static DesktopRun StartWithPrefs(IReadOnlyDictionary<string, int> prefs, int frames = 300, string? screen = null,
         params string[] extra) =>
-        Launch(DataDirWithPrefs(prefs), frames, screen, extra);
+        Launch(NewDataDir(SeedPrefs(prefs)), frames, screen, extra);
 
     /// <summary>
     /// As <see cref="StartWithPrefs"/>, with the game's clock the wall clock rather than a fixed step: a test
     /// that drives by what it sees then loses the same game time to its own delays whatever the frame rate.
     /// </summary>
     public static DesktopRun StartInRealTime(IReadOnlyDictionary<string, int> prefs, string screen) =>
-        Launch(DataDirWithPrefs(prefs), 0, screen, [], fixedStep: false);
+        Launch(NewDataDir(SeedPrefs(prefs)), 0, screen, [], fixedStep: false);
 
-    private static string DataDirWithPrefs(IReadOnlyDictionary<string, int> prefs)
+    private static Action<string> SeedPrefs(IReadOnlyDictionary<string, int> prefs) => dataDir =>
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), System.Text.Json.JsonSerializer.Serialize(prefs));
+
+    /// <summary>A fresh data folder, given to <paramref name="seed"/> before the game starts.</summary>
+    private static string NewDataDir(Action<string>? seed)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "underway-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), System.Text.Json.JsonSerializer.Serialize(prefs));
+        seed?.Invoke(dataDir);
         return dataDir;
     }
 

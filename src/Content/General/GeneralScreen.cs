@@ -56,7 +56,7 @@ public sealed record TrainAudio(AudioSource OneShots, AudioSource Engine, AudioS
 /// </summary>
 public static class GeneralScreen
 {
-    public const string Name = "general";
+    public const string Name = ScreenNames.Run;
 
     public static void Register(World world) => world.Register(Name, () => Build());
 

@@ -8,7 +8,7 @@ namespace Underway.Content;
 /// <summary>The consent screen "gdpr": the backdrop and the waiting ticker while the plug-in's consent form is up.</summary>
 public static class ConsentScreen
 {
-    public const string Name = TextTranslationSelector.ConsentScreen;
+    public const string Name = ScreenNames.Consent;
 
     public static gdprInfo Build()
     {

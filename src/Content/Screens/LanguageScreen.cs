@@ -11,7 +11,7 @@ namespace Underway.Content;
 /// </summary>
 public static class LanguageScreen
 {
-    public const string Name = TextTranslationHub.LanguageScreen;
+    public const string Name = ScreenNames.Language;
     public static readonly Vector2 LanguageButtonSize = new(230, 110);
 
     public static TextTranslationSelector Build()

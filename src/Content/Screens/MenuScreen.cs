@@ -18,7 +18,7 @@ public sealed class MenuScene
 /// </summary>
 public static class MenuScreen
 {
-    public const string Name = TextTranslationSelector.MenuScreen;
+    public const string Name = ScreenNames.Menu;
     /// <summary>The slider's position when the player never stored one: "High".</summary>
     public const int DefaultQualityPosition = 2;
     public const float SliderWidth = 520f;

@@ -7,7 +7,7 @@ namespace Underway.Content;
 /// <summary>The transit screen "Out": a dark backdrop with the unloading text, on the way from a run to the menu.</summary>
 public static class OutScreen
 {
-    public const string Name = "Out";
+    public const string Name = ScreenNames.Out;
 
     public static void Build()
     {

@@ -3,7 +3,10 @@ using System.Text;
 
 namespace Underway.Engine;
 
-/// <summary>Whole-file writes: a temporary file in the same folder, flushed, then renamed over the old one.</summary>
+/// <summary>
+/// Whole-file writes (a temporary file in the same folder, flushed, then renamed over the old one), and
+/// setting a damaged file aside where it cannot be overwritten.
+/// </summary>
 public static class AtomicFile
 {
     public static readonly UTF8Encoding Utf8NoBom = new(false);
@@ -31,4 +34,29 @@ public static class AtomicFile
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+
+    /// <summary>
+    /// Moves or copies the file to a name of its own (<paramref name="now"/>, and a number if that is taken),
+    /// so a second damaged file never overwrites the first's copy. Returns where it went, or the file's own
+    /// path when it could not be set aside.
+    /// </summary>
+    public static string SetAside(string path, DateTime now, bool move)
+    {
+        var stamp = now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            for (var n = 1; ; n++)
+            {
+                var aside = $"{path}.{stamp}{(n == 1 ? "" : "-" + n)}.damaged";
+                if (File.Exists(aside)) continue;
+                if (move) File.Move(path, aside, false);
+                else File.Copy(path, aside, false);
+                return aside;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
+    }
 }

@@ -85,30 +85,7 @@ public sealed class JsonFilePreferences : IPreferences
         Save();
     }
 
-    /// <summary>
-    /// Moves or copies the file to a name of its own (the time, and a number if that is taken), so
-    /// a second damaged file never overwrites the first's copy. Returns where it went, or the file's own
-    /// path when it could not be set aside.
-    /// </summary>
-    private string SetAside(bool move)
-    {
-        var stamp = clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
-        try
-        {
-            for (var n = 1; ; n++)
-            {
-                var aside = $"{path}.{stamp}{(n == 1 ? "" : "-" + n)}.damaged";
-                if (File.Exists(aside)) continue;
-                if (move) File.Move(path, aside, false);
-                else File.Copy(path, aside, false);
-                return aside;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return path;
-        }
-    }
+    private string SetAside(bool move) => AtomicFile.SetAside(path, clock.Now, move);
 
     private void Save()
     {

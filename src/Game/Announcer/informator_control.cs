@@ -59,6 +59,9 @@ public sealed class informator_control : Component
 
     private Coroutine? loader;
     private bool loadFailureUnseen;
+    // The panel's state texts, looked up once: the language does not change while the cab is up.
+    private string readyText = "", playbackText = "", recordingText = "";
+    private int shownSecondsLeft = -1;
 
     private IPreferences Prefs => world.Services.Prefs;
     private ILog Log => world.Services.Log;
@@ -67,6 +70,9 @@ public sealed class informator_control : Component
     protected override void Start()
     {
         textHub = GameObject.FindObjectOfType<TextTranslationHub>();
+        readyText = Text("@inf_ready");
+        playbackText = Text("@inf_playback");
+        recordingText = Text("@inf_recording");
         androidUtils = GameObject.FindObjectOfType<AndroidUtils>();
 
         mainButton!.onClick.AddListener(mainBtnClick);
@@ -180,6 +186,7 @@ public sealed class informator_control : Component
         timeBegin = Time.time;
         waitingTime = writeTime;
         creatingClip = true;
+        shownSecondsLeft = -1;
     }
 
     protected override void Update()
@@ -192,11 +199,11 @@ public sealed class informator_control : Component
 
         if (generalAudio!.isPlaying)
         {
-            mainText!.text = Text("@inf_playback");
+            mainText!.text = playbackText;
             SetButtons(false, false, false);
             return;
         }
-        mainText!.text = Text("@inf_ready");
+        mainText!.text = readyText;
         SetButtons(Playable(FirstKey, audioLoaderFirst), Playable(SecondKey, audioLoaderSecond), true);
     }
 
@@ -207,7 +214,13 @@ public sealed class informator_control : Component
     {
         if (Mic.IsRecording)
         {
-            mainText!.text = Text("@inf_recording") + Countdown(timeBegin + waitingTime - Time.time);
+            // The label is built again only when the shown second changes.
+            var left = SecondsShown(timeBegin + waitingTime - Time.time);
+            if (left != shownSecondsLeft)
+            {
+                shownSecondsLeft = left;
+                mainText!.text = recordingText + Countdown(left);
+            }
             SetButtons(false, false, false);
             return;
         }
@@ -216,13 +229,16 @@ public sealed class informator_control : Component
             creatingClip = false;
             FinishRecording();
         }
-        mainText!.text = Text("@inf_ready");
+        mainText!.text = readyText;
         SetButtons(true, true, true);
     }
 
     /// <summary>The seconds left as " 05": rounded, halves up, at least two digits, never below zero.</summary>
-    public static string Countdown(float secondsLeft) =>
-        string.Format(CultureInfo.InvariantCulture, " {0:00}", Math.Max(0f, secondsLeft));
+    public static string Countdown(float secondsLeft) => Countdown(SecondsShown(secondsLeft));
+
+    private static string Countdown(int secondsShown) => string.Format(CultureInfo.InvariantCulture, " {0:00}", secondsShown);
+
+    private static int SecondsShown(float secondsLeft) => (int)MathF.Round(Math.Max(0f, secondsLeft), MidpointRounding.AwayFromZero);
 
     /// <summary>Saves the finished capture; the sound comes back whatever happens.</summary>
     private void FinishRecording()

@@ -9,7 +9,6 @@ namespace Underway.Game;
 /// </summary>
 public class refl_update : Component
 {
-    public const string ReflectionsKey = "reflections";
     public const float PeriodS = 2f;
 
     public ReflectionProbe? mainComponent;
@@ -39,5 +38,5 @@ public class refl_update : Component
         }
     }
 
-    private bool ReflectionsOn() => world.Services.Prefs.GetInt(ReflectionsKey) == 1;
+    private bool ReflectionsOn() => world.Services.Prefs.GetInt(menu.ReflectionsKey) == 1;
 }

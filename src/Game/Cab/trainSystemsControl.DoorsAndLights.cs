@@ -14,7 +14,7 @@ public partial class trainSystemsControl
     public Animator? LeftDoorsAnimator, RightDoorsAnimator;
 
     /// <summary>Switches the chosen model's cab light on or off.</summary>
-    partial void cabLightFunction()
+    private void cabLightFunction()
     {
         var row = TrainModels.Of(currentTrain);
         if (row != null) cabLight = ModelPart(row, TrainModel.CabLight).GetComponent<Light>();
@@ -36,7 +36,7 @@ public partial class trainSystemsControl
     /// Switches the chosen model's head light and its beam on or off. Under simple graphics the tunnel
     /// walls take a light-mapped shader whose light map comes and goes with the head light.
     /// </summary>
-    partial void headLightFunction()
+    private void headLightFunction()
     {
         var row = TrainModels.Of(currentTrain);
         if (row != null)
@@ -47,7 +47,7 @@ public partial class trainSystemsControl
         OneShotUnit().PlayOneShot(anyChangeAudio);
         var light = headLight ?? throw new InvalidOperationException($"No head light for the model \"{currentTrain}\".");
         var prefs = world.Services.Prefs;
-        var simple = prefs.HasKey("simpleGraphics") && prefs.GetInt("simpleGraphics") == 1;
+        var simple = prefs.HasKey(menu.SimpleGraphicsKey) && prefs.GetInt(menu.SimpleGraphicsKey) == 1;
 
         if (light.enabled)
         {
@@ -87,7 +87,7 @@ public partial class trainSystemsControl
     /// them frees it again only once the start-up's first fill of the air is complete (until then the fill
     /// frees it).
     /// </summary>
-    partial void doorsControlFunction()
+    private void doorsControlFunction()
     {
         var row = TrainModels.Of(currentTrain);
         if (row != null)

@@ -81,11 +81,6 @@ public partial class trainSystemsControl : Component
     /// <summary>Air the step from "N" to "T1" costs the pressure bar.</summary>
     public const float BrakeAirCost = 4.5f;
 
-    // Handlers of the doors and lights.
-    partial void cabLightFunction();
-    partial void headLightFunction();
-    partial void doorsControlFunction();
-
     protected override void Start()
     {
         var strMats = tunnelStr!.GetComponent<MeshRenderer>()!.materials;
@@ -103,12 +98,12 @@ public partial class trainSystemsControl : Component
         trainSalonCameraButtonIndicator = Indicator(trainSalonCameraButton);
         stationCameraButtonIndicator = Indicator(stationCameraButton);
 
-        ButtonOn(cabLightButton).onClick.AddListener(() => cabLightFunction());
-        ButtonOn(headLightButton).onClick.AddListener(() => headLightFunction());
-        ButtonOn(doorsButton).onClick.AddListener(() => doorsControlFunction());
-        ButtonOn(trainCabCameraButton).onClick.AddListener(() => cabCamButtonClick());
-        ButtonOn(trainSalonCameraButton).onClick.AddListener(() => salonCamButtonClick());
-        ButtonOn(stationCameraButton).onClick.AddListener(() => stationCameraButtonClick());
+        ButtonOn(cabLightButton).onClick.AddListener(cabLightFunction);
+        ButtonOn(headLightButton).onClick.AddListener(headLightFunction);
+        ButtonOn(doorsButton).onClick.AddListener(doorsControlFunction);
+        ButtonOn(trainCabCameraButton).onClick.AddListener(cabCamButtonClick);
+        ButtonOn(trainSalonCameraButton).onClick.AddListener(salonCamButtonClick);
+        ButtonOn(stationCameraButton).onClick.AddListener(stationCameraButtonClick);
         controllerUp!.onClick.AddListener(controllerUpClick);
         controllerDown!.onClick.AddListener(controllerDownClick);
 

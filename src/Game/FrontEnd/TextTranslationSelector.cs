@@ -12,8 +12,6 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
 {
     /// <summary>1 once a language was confirmed here, which accepts the legal notice.</summary>
     public const string GdprOkKey = "gdprOk";
-    public const string ConsentScreen = "gdpr";
-    public const string MenuScreen = "menu";
     public const string ConfirmedLabel = "OK";
     /// <summary>The font size of the language's own name under its code.</summary>
     public const int NameSize = 25;
@@ -38,8 +36,8 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
             legalNoticeObject!.SetActive(false);
             exitButton!.gameObject.SetActive(false);
         }
-        if (prefs.GetInt(gdprInfo.CMPLaunchKey) == 0) Screens.Load(ConsentScreen);
-        if (prefs.GetInt(TextTranslationHub.FirstRunKey) == 1) Screens.Load(MenuScreen);
+        if (prefs.GetInt(gdprInfo.CMPLaunchKey) == 0) Screens.Load(ScreenNames.Consent);
+        if (prefs.GetInt(TextTranslationHub.FirstRunKey) == 1) Screens.Load(ScreenNames.Menu);
         else foregroundPanel!.SetActive(false);
 
         hub = GameObject.FindObjectOfType<TextTranslationHub>() ?? throw new InvalidOperationException("No translation service is up.");
@@ -89,13 +87,13 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
             // The chosen file went missing since the buttons were made: entering the screen again
             // writes the built-in files back and lists what is there now.
             world.Services.Log.Warning("The chosen language file is gone from " + hub.databasePath + "; the language list is made again.");
-            Screens.Load(TextTranslationHub.LanguageScreen);
+            Screens.Load(ScreenNames.Language);
             return;
         }
         var prefs = world.Services.Prefs;
         prefs.SetInt(TextTranslationHub.FirstRunKey, 1);
         prefs.SetInt(GdprOkKey, 1);
-        Screens.Load(MenuScreen);
+        Screens.Load(ScreenNames.Menu);
     }
 
     private static Text LabelOf(GameObject button) =>

@@ -10,7 +10,6 @@ namespace Underway.Game;
 /// </summary>
 public sealed class exit_menu : Component
 {
-    public const string TransitScreen = "Out";
 
     public Button? exitBtn;
     public Button? backToMenuBtn;
@@ -51,6 +50,6 @@ public sealed class exit_menu : Component
     {
         tr_ctrl!.expFloat = 0f;
         LeaveRun.Reset();
-        Screens.Load(TransitScreen);
+        Screens.Load(ScreenNames.Out);
     }
 }

@@ -37,7 +37,7 @@ public sealed class gdprInfo : Component
             if (androidUtils!.RequestCMPWindowStatus() || attempts >= MaxPolls)
             {
                 world.Services.Prefs.SetInt(CMPLaunchKey, 1);
-                Screens.Load(TextTranslationHub.LanguageScreen);
+                Screens.Load(ScreenNames.Language);
                 yield break;
             }
         }

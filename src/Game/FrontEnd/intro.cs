@@ -25,7 +25,7 @@ public sealed class intro : Component
         world.Render.SetQualityLevel(5, true);
 
         var prefs = world.Services.Prefs;
-        var next = !prefs.HasKey("firstRun") || prefs.GetInt("firstRun") == 0 ? "lic" : "menu";
+        var next = !prefs.HasKey(TextTranslationHub.FirstRunKey) || prefs.GetInt(TextTranslationHub.FirstRunKey) == 0 ? ScreenNames.Language : ScreenNames.Menu;
         menuLoad = Screens.LoadAsync(next);
         menuLoad.allowSceneActivation = false;
     }

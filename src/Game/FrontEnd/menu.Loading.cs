@@ -9,7 +9,6 @@ namespace Underway.Game;
 /// <summary>The loading routine: loads the run's screen in the background and shows its progress.</summary>
 public sealed partial class menu
 {
-    public const string RunScreen = "general";
     public const string LoadTextIdPrefix = "@load_text_";
     public const int LoadTexts = 4;
 
@@ -25,7 +24,7 @@ public sealed partial class menu
     /// <summary>A new loading routine bound to this menu. Its first step starts the load.</summary>
     public IEnumerator LoadMainScene()
     {
-        var load = loading = Screens.LoadAsync(RunScreen);
+        var load = loading = Screens.LoadAsync(ScreenNames.Run);
         var loadStrings = new List<string>();
         for (var n = 1; n <= LoadTexts; n++)
         {

@@ -71,7 +71,7 @@ public sealed partial class menu : Component
         androidUtils = GameObject.FindObjectOfType<AndroidUtils>();
         CountVisitForReview();
         FetchConsentStatus();
-        if (Screens.IsLoaded("menu") && Screens.IsLoaded(OutScreenName)) Screens.Unload(OutScreenName);
+        if (Screens.IsLoaded(ScreenNames.Menu) && Screens.IsLoaded(ScreenNames.Out)) Screens.Unload(ScreenNames.Out);
         RestoreToggles();
         chgLang!.onClick.AddListener(changeLang);
         world.Render.SetQualityLevel(MenuQualityLevel, true);
@@ -87,9 +87,6 @@ public sealed partial class menu : Component
         exitFromAbout!.onClick.AddListener(exitFromAboutClick);
         advertisement_system.Initialize();
     }
-
-    /// <summary>The transit screen, which the menu releases if it is still there.</summary>
-    public const string OutScreenName = "Out";
 
     private void CountVisitForReview()
     {
@@ -227,23 +224,14 @@ public sealed partial class menu : Component
     public void changeLang()
     {
         world.Services.Prefs.DeleteKey(TextTranslationHub.FirstRunKey);
-        Screens.Load(TextTranslationHub.LanguageScreen);
+        Screens.Load(ScreenNames.Language);
     }
 
     public void exitButtonClick() => world.Services.App.Quit();
 
     /// <summary>Opens the maker's contact page, a setting of the build; an unset or non-web address opens nothing.</summary>
-    public void aboutButtonClick()
-    {
-        var url = world.Services.Settings.Get(SettingKeys.ContactPage);
-        if (url.Length == 0)
-        {
-            world.Services.Log.Info($"The contact page is not set (build setting \"{SettingKeys.ContactPage}\"); nothing is opened.");
-            return;
-        }
-        if (!world.Services.Browser.Open(url))
-            world.Services.Log.Warning($"The contact page \"{url}\" was not opened: only http and https addresses are.");
-    }
+    public void aboutButtonClick() =>
+        OutsideLinks.Open(world, world.Services.Settings.Get(SettingKeys.ContactPage), "Contact page");
 
     public void exitFromAboutClick()
     {

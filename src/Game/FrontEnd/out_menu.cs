@@ -22,6 +22,6 @@ public sealed class out_menu : Component
             world.Services.Log.Warning("Transit screen shows no text: " + e.Message);
         }
         if (unloadingText != null) unloadingText.text = text;
-        Screens.Load("menu");
+        Screens.Load(ScreenNames.Menu);
     }
 }

@@ -120,8 +120,8 @@ public partial class Control_angar
         Wire(LineEntry(4), fourLevelClick);
         Wire(LineEntry(5), fiveLevelClick);
 
-        world.Render.SetQualityLevel(services.Prefs.GetInt("qual"), true);
-        world.Render.realtimeReflectionProbes = services.Prefs.GetInt("reflections") == 1;
+        world.Render.SetQualityLevel(services.Prefs.GetInt(menu.QualityKey), true);
+        world.Render.realtimeReflectionProbes = services.Prefs.GetInt(menu.ReflectionsKey) == 1;
 
         goRoadButton = LinePanelButton(HangarUiChildren.GoButton);
         Wire(goRoadButton, showLineBgInit);
@@ -392,7 +392,7 @@ public partial class Control_angar
             hideAllUI();
             Child(HangarUiChildren.RunDisplay).SetActive(true);
             Required("start_position_head").transform.GetChild(TrainFrontChild).LocalPosition = new Vector3(row.FrontX, 0f, 0f);
-            row.Pick(cabCam717, cabCam143, cabCam760, cabCam720, cabCam707, cabCam8p6)?.SetActive(true);
+            PreviewRow(row.Id)?.Cab?.SetActive(true);
         }
 
         informatorBtn?.SetActive(true);

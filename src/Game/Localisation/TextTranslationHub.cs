@@ -37,7 +37,6 @@ public interface ILanguageChooser
 public sealed partial class TextTranslationHub : Component
 {
     /// <summary>The screen whose every entry runs the start work again.</summary>
-    public const string LanguageScreen = "lic";
 
     public const string FirstRunKey = "firstRun";
     public const string TranslationVersionKey = "currentTranslationVersion";
@@ -66,7 +65,7 @@ public sealed partial class TextTranslationHub : Component
         if (current != null && current != this)
         {
             // A copy: leave no second service behind for anyone to find.
-            var handsOver = entered?.Name == LanguageScreen;
+            var handsOver = entered?.Name == ScreenNames.Language;
             if (handsOver)
             {
                 current.currentDatabaseVersion = currentDatabaseVersion;

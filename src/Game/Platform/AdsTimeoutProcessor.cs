@@ -16,13 +16,12 @@ public class AdsTimeoutProcessor : Component
 {
     public const float FirstCountdownSeconds = 330f;
     public const float NextCountdownSeconds = 350f;
-    public const double BreakWaitRealSeconds = 3.0;
+    public const float BreakWaitRealSeconds = 3f;
     public const string NextAdTextId = "@nxt_ad_text";
     public const string PrepareAdTextId = "@prep_ad_text";
     public const string ErrorTitle = "Error!";
     public const string OfflineText = "NO INTERNET CONNECTION OR CONNECTION LOST!";
     public const string ShowFailedText = "Can't load advertisement!";
-    public const string MenuScreen = "menu";
 
     /// <summary>Shows the countdown (screen content).</summary>
     public Text? timeoutText;
@@ -84,15 +83,14 @@ public class AdsTimeoutProcessor : Component
             screenBlocker?.SetActive(true);
             world.Time.TimeScale = 0f;
             AnnounceAd();
-            var began = world.Time.RealTime;
-            while (world.Time.RealTime - began < BreakWaitRealSeconds) yield return null;
+            yield return Wait.Realtime(BreakWaitRealSeconds);
 
             if (!world.Services.Network.IsReachable)
             {
                 Dialog(ErrorTitle, OfflineText);
                 LeaveRun.Reset();
                 // The switch comes after this step, so the ad below is still shown and time set going.
-                Screens.Load(MenuScreen);
+                Screens.Load(ScreenNames.Menu);
             }
             try
             {

@@ -67,7 +67,7 @@ public sealed class final_result : Component
     public void exitToMenu()
     {
         LeaveRun.Reset();
-        Screens.Load("Out");
+        Screens.Load(ScreenNames.Out);
     }
 
     protected override void Update()
@@ -82,8 +82,8 @@ public sealed class final_result : Component
             msg_create!.createMessage("allert", Text("@msg_autobrake"), 0);
             controlleX!.interactable = false;
             controllerT!.interactable = false;
-            train_controller.controllerPosition = "T3";
-            controllerVal!.text = "T3";
+            train_controller.controllerPosition = ControllerPositions.T3;
+            controllerVal!.text = ControllerPositions.T3;
             controllerVal.color = new Color(1f, 0f, 0f, 1f);
             controllerUpText!.color = new Color(1f, 0f, 0f, 1f);
             controllerUpText.text = Text("@controller_lock");

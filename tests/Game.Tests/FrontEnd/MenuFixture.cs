@@ -23,10 +23,10 @@ public sealed class MenuFixture : IDisposable
         Prefs = (MemoryPreferences)World.Services.Prefs;
         Log = (MemoryLog)World.Services.Log;
         Browser = (FakeBrowser)World.Services.Browser;
-        World.Register("menu", () => Scene = MenuScreen.Build());
+        World.Register(ScreenNames.Menu, () => Scene = MenuScreen.Build());
         World.Register("lic", () => { });
         World.Register("Out", () => { });
-        World.Register("general", () => RunScreenBuilds++);
+        World.Register(ScreenNames.Run, () => RunScreenBuilds++);
     }
 
     public menu M => Scene.Menu;

@@ -254,9 +254,9 @@ public sealed class MenuContactPageTests
 {
     [Theory]
     [InlineData("https://example.org/contact", true, "")]
-    [InlineData("", false, "is not set")]
-    [InlineData("javascript:alert(1)", false, "was not opened")]
-    [InlineData("file:///etc/passwd", false, "was not opened")]
+    [InlineData("", false, "Contact page: no address is set")]
+    [InlineData("javascript:alert(1)", false, "is not an http or https address")]
+    [InlineData("file:///etc/passwd", false, "is not an http or https address")]
     public void AboutOpensOnlyAWebAddressFromTheBuildSettings(string address, bool opened, string logged)
     {
         using var fx = new MenuFixture(address);

@@ -20,7 +20,7 @@ public sealed class AdBreakTests : AdServiceFixture
         : base(TestServices.With(new() { [SettingKeys.AdUnitId] = "unit-1" }, net))
     {
         this.net = net;
-        world.Register(AdsTimeoutProcessor.MenuScreen, () => { });
+        world.Register(ScreenNames.Menu, () => { });
         new GameObject("bridge").AddComponent<AndroidUtils>();
         Hub(AdsTimeoutProcessor.NextAdTextId, AdsTimeoutProcessor.PrepareAdTextId);
         var canvas = Ui.Canvas("run_ui");
@@ -148,7 +148,7 @@ public sealed class AdBreakTests : AdServiceFixture
         Assert.Equal(1, ad.Shows);
         Assert.Equal(1f, world.Time.TimeScale);
         Frame();
-        Assert.Equal(AdsTimeoutProcessor.MenuScreen, Screens.Current);
+        Assert.Equal(ScreenNames.Menu, Screens.Current);
     }
 
     [Fact]
@@ -195,9 +195,9 @@ public sealed class AdBreakTests : AdServiceFixture
     {
         StartBreakNow();
         Frames(10);
-        Screens.Load(AdsTimeoutProcessor.MenuScreen);
+        Screens.Load(ScreenNames.Menu);
         Frame();
-        Assert.Equal(AdsTimeoutProcessor.MenuScreen, Screens.Current);
+        Assert.Equal(ScreenNames.Menu, Screens.Current);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 

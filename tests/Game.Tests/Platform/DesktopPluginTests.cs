@@ -114,9 +114,22 @@ public sealed class DesktopPluginTests : IDisposable
         var (w, bridge) = Start();
         Assert.False(bridge.RequestCMPWindowStatus());
         Assert.Contains(((MemoryLog)w.Services.Log).Warnings, l => l.Contains(PluginAnswers.FileName));
-        Assert.Equal(damaged, File.ReadAllText(Path.Combine(folder, PluginAnswers.FileName + ".damaged")));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, PluginAnswers.FileName + ".*.damaged"))));
         bridge.RequestCMPConsent();
         Press(w, DesktopConsentProcessor.FormName, "accept");
         Assert.True(bridge.RequestCMPPolicyStatus());
+    }
+
+    [Fact]
+    public void ASecondDamagedAnswerFileKeepsTheFirstOnesCopy()
+    {
+        Directory.CreateDirectory(folder);
+        var answers = Path.Combine(folder, PluginAnswers.FileName);
+        File.WriteAllText(answers, "first");
+        _ = new PluginAnswers(folder, new MemoryLog(), new FakeClock());
+        File.WriteAllText(answers, "second");
+        _ = new PluginAnswers(folder, new MemoryLog(), new FakeClock());
+        var kept = Directory.GetFiles(folder, PluginAnswers.FileName + ".*.damaged").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(["first", "second"], kept);
     }
 }

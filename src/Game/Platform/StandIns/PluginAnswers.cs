@@ -20,18 +20,20 @@ public sealed class PluginAnswers
 
     private readonly string path;
     private readonly ILog log;
+    private readonly IClock clock;
     private Stored stored = new();
 
-    public PluginAnswers(string dataFolder, ILog log)
+    public PluginAnswers(string dataFolder, ILog log, IClock clock)
     {
         path = Path.Combine(dataFolder, FileName);
         this.log = log;
+        this.clock = clock;
         Load();
     }
 
     /// <summary>The one set of answers of a running game, read from its data folder on first use.</summary>
     public static PluginAnswers For(World world) =>
-        PerWorld.GetValue(world, w => new PluginAnswers(w.Services.DataFolder, w.Services.Log));
+        PerWorld.GetValue(world, w => new PluginAnswers(w.Services.DataFolder, w.Services.Log, w.Services.Clock));
 
     /// <summary>Null until the player answered the microphone prompt.</summary>
     public bool? MicrophoneAllowed
@@ -65,9 +67,7 @@ public sealed class PluginAnswers
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             stored = new Stored();
-            var aside = path + ".damaged";
-            try { File.Move(path, aside, true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = path; }
+            var aside = AtomicFile.SetAside(path, clock.Now, move: true);
             log.Warning($"The platform answers {path} could not be read ({e.Message}); the microphone, consent and rating questions "
                 + $"will be asked again. The old file was kept as {aside}.");
         }
