@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Underway.Game;
 
 namespace Underway.Bench;
 
@@ -42,14 +43,16 @@ public class DesktopDrawBenchmarks
         try
         {
             File.WriteAllText(Path.Combine(dataDir, "prefs.json"),
-                $"{{\"reflections\": {Reflections}, \"qual\": 3}}");
+                $"{{\"{menu.ReflectionsKey}\": {Reflections}, \"{menu.QualityKey}\": 3}}");
             var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-            foreach (var a in new[] { executable, "--data-dir", dataDir, "--screen", "general", "--windowed", "1280x720",
+            foreach (var a in new[] { executable, "--data-dir", dataDir, "--screen", ScreenNames.Run, "--windowed", "1280x720",
                 "--fixed-step", "--frames", Frames.ToString(CultureInfo.InvariantCulture) })
                 psi.ArgumentList.Add(a);
             psi.Environment["ALSOFT_DRIVERS"] = "null";
             using var p = Process.Start(psi)!;
             p.WaitForExit();
+            // A game that fails to start ends quickly: that must not pass for cheap frames.
+            if (p.ExitCode != 0) throw new InvalidOperationException($"The game exited with code {p.ExitCode}.");
             return p.ExitCode;
         }
         finally

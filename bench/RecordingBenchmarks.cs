@@ -21,7 +21,7 @@ public class RecordingBenchmarks
     {
         Directory.CreateDirectory(folder);
         var samples = new float[10 * 44100];
-        for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(i * 0.0627f);
+        for (var i = 0; i < samples.Length; i++) samples[i] = FakeMicrophone.Tone(i);
         clip = new AudioClip("a2", samples);
         SaveAudio.SaveIn(folder, "a2", clip, log);
         file = File.ReadAllBytes(Path.Combine(folder, "a2.wav"));

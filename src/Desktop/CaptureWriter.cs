@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Underway.Engine;
 
 namespace Underway.Desktop;
 
@@ -39,7 +40,7 @@ public sealed class CaptureWriter
             if (i0 > end || (frac > 0f && i0 + 1 > end)) break;
             var a = Sample(pcm, i0);
             var v = frac > 0f ? a + (Sample(pcm, i0 + 1) - a) * frac : a;
-            target[Filled++] = Math.Max(-1f, v);
+            target[Filled++] = v;
             next = Filled * step;
         }
         last = Sample(pcm, end);
@@ -48,5 +49,5 @@ public sealed class CaptureWriter
 
     /// <summary>The source sample at absolute index <paramref name="i"/>: in this chunk, or the last one kept from before.</summary>
     private float Sample(ReadOnlySpan<byte> pcm, long i) =>
-        i < received ? last : BinaryPrimitives.ReadInt16LittleEndian(pcm[(int)(2 * (i - received))..]) / 32767f;
+        i < received ? last : WavReader.FromPcm16(BinaryPrimitives.ReadInt16LittleEndian(pcm[(int)(2 * (i - received))..]));
 }

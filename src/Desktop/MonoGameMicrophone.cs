@@ -23,12 +23,23 @@ public sealed class MonoGameMicrophone : IMicrophone
     public bool IsRecording { get; private set; }
     public string? Failure { get; private set; }
 
-    public bool Available => CaptureDevice.Exists();
+    public bool Available => DefaultDevice() != null;
+
+    /// <summary>The machine's capture device, or none when it has none (or no audio at all).</summary>
+    private static Microphone? DefaultDevice()
+    {
+        try { return Microphone.Default; }
+        catch (Exception e) when (e is NoMicrophoneConnectedException or NoAudioHardwareException or InvalidOperationException
+                                      or DllNotFoundException or TypeInitializationException)
+        {
+            return null;
+        }
+    }
 
     public AudioClip Start(int seconds, int frequency)
     {
         End();
-        var mic = (Available ? Microphone.Default : null) ?? throw new InvalidOperationException("There is no capture device.");
+        var mic = DefaultDevice() ?? throw new InvalidOperationException("There is no capture device.");
         try
         {
             mic.BufferDuration = TimeSpan.FromMilliseconds(100);

@@ -39,9 +39,10 @@ public sealed partial class Renderer3D
     private readonly Microsoft.Xna.Framework.Color[] facePixels = new Microsoft.Xna.Framework.Color[DefaultFaceSize * DefaultFaceSize];
     private EnvironmentMapEffect? environment;
     private bool drawingCube;
-
-    /// <summary>Cube maps rendered so far (one per request served), for the benchmarks and tests.</summary>
-    public int CubeRendersDone { get; private set; }
+    // A screen makes its own cube maps each time it is built: those no longer rendered nor shown are let go.
+    private readonly Dictionary<Cubemap, long> cubeLastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Cubemap> staleCubes = new();
+    private long cubeFrame;
 
     /// <summary>Renders every cube map the last frame asked for, before the frame's own target is set.</summary>
     private void RenderCubes(RenderSettings settings)
@@ -76,6 +77,7 @@ public sealed partial class Renderer3D
             target = new RenderTargetCube(device, cube.size, false, SurfaceFormat.Color, DepthFormat.Depth24);
             rendered[cube] = target;
         }
+        cubeLastUsed[cube] = cubeFrame;
         var near = Math.Max(1e-3f, request.Near);
         var far = Math.Max(near * 1.001f, request.Far);
         var projection = Matrix.CreatePerspectiveFieldOfView(MathHelper.PiOver2, 1f, near, far);
@@ -85,9 +87,8 @@ public sealed partial class Renderer3D
             device.Viewport = new Viewport(0, 0, cube.size, cube.size);
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, ToXna.Opaque(request.Background), 1f, 0);
             var view = FaceView(request.Position, forward, up);
-            DrawView(settings, view, projection, request.Position, withSeeThrough: false);
+            DrawView(settings, view, projection, request.Position);
         }
-        CubeRendersDone++;
     }
 
     /// <summary>The view of a camera at <paramref name="eye"/> looking along <paramref name="forward"/>, in the game's frame.</summary>
@@ -104,11 +105,12 @@ public sealed partial class Renderer3D
     }
 
     /// <summary>The cube map a reflective material shows here, or none when it is to be drawn plain.</summary>
-    private Texture? EnvironmentFor(RenderSettings settings, Material mat, Bounds box)
+    private TextureCube? EnvironmentFor(RenderSettings settings, Material mat, Bounds box)
     {
         if (drawingCube || !settings.realtimeReflectionProbes || settings.qualityLevel < ReflectionsFromQuality) return null;
         var cube = mat.EnvironmentMap ?? NearestProbe(box)?.texture;
         if (cube == null) return null;
+        cubeLastUsed[cube] = cubeFrame;
         if (rendered.TryGetValue(cube, out var target) && !target.IsDisposed) return target;
         return DefaultPicture(cube);
     }
@@ -146,7 +148,7 @@ public sealed partial class Renderer3D
         return tex;
     }
 
-    private Effect ReflectiveEffect(RenderSettings settings, Material mat, Texture cube, Matrix worldM, Matrix view,
+    private Effect ReflectiveEffect(RenderSettings settings, Material mat, TextureCube cube, Matrix worldM, Matrix view,
         Matrix projection, Bounds box)
     {
         var env = environment ??= new EnvironmentMapEffect(device);
@@ -154,7 +156,7 @@ public sealed partial class Renderer3D
         env.View = view;
         env.Projection = projection;
         env.Texture = textures.Get(mat.mainTexture);
-        env.EnvironmentMap = (TextureCube)cube;
+        env.EnvironmentMap = cube;
         env.EnvironmentMapAmount = Math.Clamp(mat.Reflectivity, 0f, 1f);
         env.EnvironmentMapSpecular = Vector3.Zero;
         // Strongest at grazing angles, as on glass and polished paint.
@@ -187,5 +189,22 @@ public sealed partial class Renderer3D
         foreach (var t in defaults.Values) t.Dispose();
         rendered.Clear();
         defaults.Clear();
+        cubeLastUsed.Clear();
+    }
+
+    /// <summary>Every 120 frames, frees the cube maps that were neither rendered nor shown for 600 frames.</summary>
+    private void EndFrameReflections()
+    {
+        cubeFrame++;
+        if (cubeFrame % 120 != 0) return;
+        staleCubes.Clear();
+        foreach (var (cube, used) in cubeLastUsed)
+            if (cubeFrame - used > 600) staleCubes.Add(cube);
+        foreach (var cube in staleCubes)
+        {
+            if (rendered.Remove(cube, out var target)) target.Dispose();
+            if (defaults.Remove(cube, out var picture)) picture.Dispose();
+            cubeLastUsed.Remove(cube);
+        }
     }
 }

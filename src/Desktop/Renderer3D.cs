@@ -33,10 +33,16 @@ public sealed partial class Renderer3D : IDisposable
     private readonly List<ELight> lights = new();
     private readonly List<TextMesh> textMeshes = new();
     /// <summary>A see-through submesh or a 3D text, drawn after the opaque ones, farthest first.</summary>
-    private readonly record struct SeeThrough(float Distance, GpuMesh? Gpu, int Sub, Material? Mat, Matrix World, Bounds Box, TextMesh? Text);
+    // Order keeps equally far layers (the submeshes of one renderer share its box's middle) in the order they
+    // were gathered, so their blending does not change from frame to frame.
+    private readonly record struct SeeThrough(float Distance, int Order, GpuMesh? Gpu, int Sub, Material? Mat, Matrix World, Bounds Box, TextMesh? Text);
 
     private readonly List<SeeThrough> blended = new();
-    private static readonly Comparison<SeeThrough> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<SeeThrough> FarthestFirst = (a, b) =>
+    {
+        var byDistance = b.Distance.CompareTo(a.Distance);
+        return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
+    };
     private readonly BoundingFrustum frustum = new(Matrix.Identity);
     private readonly DirectionalLight[] lightSlots;
     private readonly VertexPositionTexture[] quad = new VertexPositionTexture[4];
@@ -145,11 +151,11 @@ public sealed partial class Renderer3D : IDisposable
         var fov = MathHelper.ToRadians(Math.Clamp(fieldOfView, 1f, 179f));
         var projection = Matrix.CreatePerspectiveFieldOfView(fov, vp.AspectRatio, near, far);
         var eye = cam.transform.Position;
-        DrawView(settings, view, projection, eye, withSeeThrough: true);
+        DrawView(settings, view, projection, eye);
     }
 
-    /// <summary>Everything gathered, as seen through one view into the current target and viewport.</summary>
-    private void DrawView(RenderSettings settings, Matrix view, Matrix projection, NVec3 eye, bool withSeeThrough)
+    /// <summary>Everything gathered, as seen through one view into the current target and viewport (a cube face: the opaque only).</summary>
+    private void DrawView(RenderSettings settings, Matrix view, Matrix projection, NVec3 eye)
     {
         device.RasterizerState = noCull;
         device.BlendState = BlendState.Opaque;
@@ -168,9 +174,9 @@ public sealed partial class Renderer3D : IDisposable
             }
         }
 
-        if (!withSeeThrough) return;
+        if (drawingCube) return;
         foreach (var t in textMeshes)
-            blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, t.transform.Position), null, 0, null, default, default, t));
+            blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, t.transform.Position), blended.Count, null, 0, null, default, default, t));
 
         if (blended.Count > 0)
         {
@@ -208,23 +214,33 @@ public sealed partial class Renderer3D : IDisposable
             // A slot past the last material takes the last one.
             var mat = mr.materials.Length == 0 ? null : mr.materials[Math.Min(s, mr.materials.Length - 1)];
             if (mat == null) continue;
-            var sub = s;
             if (mat.shader.Kind == ShaderKind.Transparent || mat.color.a < 0.999f)
             {
                 if (drawingCube) continue;
-                blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, center), gpu, sub, mat, worldM, box, null));
+                blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, center), blended.Count, gpu, s, mat, worldM, box, null));
                 continue;
             }
-            DrawSubmesh(settings, gpu, sub, mat, worldM, view, projection, box);
+            DrawSubmesh(settings, gpu, s, mat, worldM, view, projection, box);
         }
     }
 
     private MeshRenderer[] drawOrder = [];
-    private float[] drawDistance = [];
+    private Ranked[] ranks = [];
+
+    /// <summary>A renderer's place in the gathered list and its distance; equally far ones keep the list's order.</summary>
+    private readonly record struct Ranked(float Distance, int Index) : IComparable<Ranked>
+    {
+        public int CompareTo(Ranked other)
+        {
+            var byDistance = Distance.CompareTo(other.Distance);
+            return byDistance != 0 ? byDistance : Index.CompareTo(other.Index);
+        }
+    }
 
     /// <summary>
     /// Opaque objects nearest the eye first, so hidden surfaces behind them fail the depth test before they are
-    /// shaded (what a software rasteriser spends most on). The arrays grow and are reused.
+    /// shaded (what a software rasteriser spends most on); equally near ones (every box the eye is inside) in a
+    /// fixed order, so coplanar faces do not swap from frame to frame. The arrays grow and are reused.
     /// </summary>
     private void NearestFirst(NVec3 eye)
     {
@@ -232,16 +248,15 @@ public sealed partial class Renderer3D : IDisposable
         if (drawOrder.Length < n)
         {
             drawOrder = new MeshRenderer[n * 2];
-            drawDistance = new float[n * 2];
+            ranks = new Ranked[n * 2];
         }
         for (var i = 0; i < n; i++)
         {
-            var r = renderers[i];
-            drawOrder[i] = r;
-            var box = r.bounds;
-            drawDistance[i] = NVec3.DistanceSquared(NVec3.Clamp(eye, box.min, box.max), eye);
+            var box = renderers[i].bounds;
+            ranks[i] = new Ranked(NVec3.DistanceSquared(NVec3.Clamp(eye, box.min, box.max), eye), i);
         }
-        Array.Sort(drawDistance, drawOrder, 0, n);
+        Array.Sort(ranks, 0, n);
+        for (var i = 0; i < n; i++) drawOrder[i] = renderers[ranks[i].Index];
     }
 
     /// <summary>The camera's place and turn, without its scale.</summary>
@@ -440,6 +455,7 @@ public sealed partial class Renderer3D : IDisposable
     {
         meshes.EndFrame();
         texts.EndFrame();
+        EndFrameReflections();
     }
 
     public void Dispose()

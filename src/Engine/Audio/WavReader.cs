@@ -75,9 +75,12 @@ public static class WavReader
         var count = data.Length / (2 * channels) * channels;
         var samples = new float[count];
         for (var i = 0; i < count; i++)
-            samples[i] = Math.Max(-1f, BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / 32767f);
+            samples[i] = FromPcm16(BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]));
         return new AudioClip(name, samples, frequency, channels);
     }
+
+    /// <summary>A 16-bit sample as -1..1: 32767 is 1, and -32768 is held at -1 with -32767.</summary>
+    public static float FromPcm16(short sample) => Math.Max(-1f, sample / 32767f);
 
     private static bool Tag(ReadOnlySpan<byte> file, int at, string tag) =>
         at + 4 <= file.Length && file[at] == tag[0] && file[at + 1] == tag[1] && file[at + 2] == tag[2] && file[at + 3] == tag[3];
