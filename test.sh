@@ -6,9 +6,10 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 # What the window tests use at run time: a virtual X server, the mouse driver, and the GL, X and
-# sound libraries that MonoGame's SDL and OpenAL load when the window opens.
+# sound libraries that MonoGame's SDL and OpenAL load when the window opens; and Python, whose own
+# WAV reader checks the recordings the game writes.
 packages=(xvfb xauth xdotool libgl1 libgl1-mesa-dri libegl1 libx11-6 libxext6
-  libxcursor1 libxi6 libxrandr2 libxss1 libxfixes3 libstdc++6)
+  libxcursor1 libxi6 libxrandr2 libxss1 libxfixes3 libstdc++6 python3)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

@@ -19,8 +19,8 @@ public sealed class AdBreakWindowTests(ITestOutputHelper output)
         var (launchClosed, launchAd) = HouseAd.AwaitAndClose(game, window, "launch_ad", 60);
         Assert.True(launchAd, "The launch showed no house ad.");
         Assert.False(HouseAd.IsUp(launchClosed), "The launch's house ad did not close.");
-        var cab = game.AwaitScreenshot("cab", p => Picture.IsGreen(p.AtCanvas(560, 210)), 60);
-        Assert.True(Picture.IsGreen(cab.AtCanvas(560, 210)), "The start button is not on screen.");
+        var cab = game.AwaitScreenshot("cab", DesktopRun.StartButtonShows, 60);
+        Assert.True(DesktopRun.StartButtonShows(cab), "The start button is not on screen.");
         Assert.True(game.PressStart(window), "START did not take.");   // the countdown begins
 
         var (after, breakAd) = HouseAd.AwaitAndClose(game, window, "ad", 60);

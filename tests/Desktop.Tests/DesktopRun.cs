@@ -57,8 +57,6 @@ public sealed class Picture
         return differ / (double)n;
     }
 
-    public double DifferenceFrom(Picture other) => Difference(this, other);
-
     /// <summary>The mean brightness of the whole picture, 0 (black) to 1 (white).</summary>
     public static double Brightness(Picture p) => p.Brightness();
 
@@ -167,6 +165,10 @@ public sealed class DesktopRun : IDisposable
     public static DesktopRun Start(int frames, string? screen, Action<string>? seed, params string[] extra) =>
         Launch(NewDataDir(seed), frames, screen, extra);
 
+    /// <summary>Starts the game again on the data folder an earlier run left, as a player's next start does.</summary>
+    public static DesktopRun Restart(string dataDir, int frames = 300, string? screen = null, params string[] extra) =>
+        Launch(dataDir, frames, screen, extra);
+
     /// <summary>As <see cref="Start"/>, with the preference store holding <paramref name="prefs"/> from the first frame.</summary>
     public static DesktopRun StartWithPrefs(IReadOnlyDictionary<string, int> prefs, int frames = 300, string? screen = null,
         params string[] extra) =>
@@ -269,10 +271,6 @@ public sealed class DesktopRun : IDisposable
         return p;
     }
 
-    /// <summary>As <see cref="AwaitPicture"/>.</summary>
-    public Picture AwaitScreenshot(string name, Func<Picture, Picture?, bool> ready, int seconds = 120) =>
-        AwaitPicture(name, ready, seconds);
-
     /// <summary>Takes screenshots until one is <paramref name="ready"/> or the time is up, and returns the last.</summary>
     public Picture AwaitScreenshot(string name, Func<Picture, bool> ready, int seconds) =>
         AwaitPicture(name, (p, _) => ready(p), seconds);
@@ -282,6 +280,12 @@ public sealed class DesktopRun : IDisposable
     /// start button is up; the launch's fade may still be clearing.
     /// </summary>
     public Picture LaunchLineOne(string window) => LaunchLine(window, 1);
+
+    /// <summary>The depot's next-model arrow, in canvas units.</summary>
+    public static readonly (float X, float Y) NextArrow = (1190, 380);
+
+    /// <summary>The cab's START button, in canvas units.</summary>
+    public static readonly (float X, float Y) StartButton = (640, 210);
 
     /// <summary>The depot's choose-line button, in canvas units.</summary>
     public static readonly (float X, float Y) ChooseLineButton = (640, 62);
@@ -310,7 +314,8 @@ public sealed class DesktopRun : IDisposable
         return cab;
     }
 
-    private static bool StartButtonShows(Picture p) => Picture.IsGreen(p.AtCanvas(560, 210));
+    /// <summary>The cab's START button is up: its green face left of the caption.</summary>
+    public static bool StartButtonShows(Picture p) => Picture.IsGreen(p.AtCanvas(560, 210));
 
     /// <summary>
     /// Presses the cab's START until it takes (the fade into the cab may still hold the input), for at most
@@ -319,7 +324,7 @@ public sealed class DesktopRun : IDisposable
     public bool PressStart(string window)
     {
         var until = DateTime.UtcNow.AddSeconds(30);
-        do ClickCanvas(window, 640, 210, 700);
+        do ClickCanvas(window, StartButton.X, StartButton.Y, 700);
         while (StartButtonShows(TakeScreenshot("start")) && DateTime.UtcNow < until);
         return !StartButtonShows(TakeScreenshot("start"));
     }
@@ -393,7 +398,7 @@ public sealed class DesktopRun : IDisposable
     }
 
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
-    public static void CloseWindow(string window) => XServer.SendDeleteWindow(ulong.Parse(window, CultureInfo.InvariantCulture));
+    public void CloseWindow(string window) => XServer.SendDeleteWindow(OwnDisplay, ulong.Parse(window, CultureInfo.InvariantCulture));
 
     private string OwnDisplay => XServer.For(WindowSize);
 
@@ -504,10 +509,10 @@ public static class XServer
     private static extern int XCloseDisplay(nint display);
 
     /// <summary>Sends WM_DELETE_WINDOW to a window, which is what a window manager does when its close button is clicked.</summary>
-    public static void SendDeleteWindow(ulong window)
+    public static void SendDeleteWindow(string display, ulong window)
     {
-        var d = XOpenDisplay(Display);
-        if (d == 0) throw new InvalidOperationException("Cannot open the X display " + Display);
+        var d = XOpenDisplay(display);
+        if (d == 0) throw new InvalidOperationException("Cannot open the X display " + display);
         try
         {
             var e = new ClientMessage

@@ -31,7 +31,7 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
     private static readonly (float X, float Y) FiveStars = (800, 320);
 
     /// <summary>The colour of a picture at a canvas point.</summary>
-    private static (byte R, byte G, byte B) At(Picture p, (float X, float Y) canvas) => p.At((int)canvas.X, 720 - (int)canvas.Y);
+    private static (byte R, byte G, byte B) At(Picture p, (float X, float Y) canvas) => p.AtCanvas(canvas.X, canvas.Y);
 
     [Fact]
     public void ANewPlayerClicksFromTheLogoToTheDepotAndBackAndTheSettingsSurviveARestart()
@@ -89,7 +89,7 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
         Assert.Equal(1, prefs.GetProperty("firstRun").GetInt32());
 
         // A restart on the same folder goes from the logo to the menu, where the settings show as they were kept.
-        using var again = DesktopRun.Start(frames: 1_000_000, extra: ["--data-dir", dataDir]);
+        using var again = DesktopRun.Restart(dataDir, frames: 1_000_000);
         var w = again.WaitForWindow();
         var s = new Shots(again, output);
         // The third visit of the menu asks for a rating over it.
@@ -102,7 +102,7 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
         Assert.False(IsOrange(At(kept, (500, 445))), "The quality slider does not show Low after the restart.");
         Assert.True(IsOrange(At(kept, (364, 335))), "The simple-graphics check box is not ticked after the restart.");
         again.ClickCanvas(w, SettingsCancel.X, SettingsCancel.Y, 300);
-        DesktopRun.CloseWindow(w);
+        again.CloseWindow(w);
         var end = again.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.Equal(0, end.ExitCode);
         Assert.True(Difference(rating, menu2) > 0.05, "The rating prompt did not go after a star was pressed.");

@@ -15,8 +15,8 @@ public sealed class HangarWindowTests(ITestOutputHelper output)
         static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before);
 
         var start = Await("hangar-" + Underway.Game.TrainModels.M81_717, (p, b) => p.DistinctColours() > 50 && Settled(p, b));
-        game.ClickCanvas(window, 1190, 380, 0);           // the next arrow: M81_760
-        game.ClickCanvas(window, 1190, 380, 500);         // and once more: R143; the camera glides to it
+        game.ClickCanvas(window, DesktopRun.NextArrow.X, DesktopRun.NextArrow.Y, 0);     // M81_760
+        game.ClickCanvas(window, DesktopRun.NextArrow.X, DesktopRun.NextArrow.Y, 500);   // and once more: R143; the camera glides to it
         var hangar = Await("hangar-" + Underway.Game.TrainModels.R143, (p, b) => Difference(start, p) > 0.2 && Settled(p, b));
 
         game.ClickCanvas(window, 640, 62, 500);           // choose line: the panel fades open

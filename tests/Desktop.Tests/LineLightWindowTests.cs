@@ -37,9 +37,7 @@ public sealed class LineLightWindowTests(ITestOutputHelper output)
         using var game = DesktopRun.Start(frames: 1_000_000, screen: "general", "--fixed-step", "0.03125");
         var window = game.WaitForWindow();
 
-        game.AwaitScreenshot("hangar", p => p.DistinctColours() > 50, 60);
-        game.PickLineAndGo(window, 3);
-        game.AwaitScreenshot("cab", p => Picture.IsGreen(p.AtCanvas(560, 210)), 60);
+        game.LaunchLine(window, 3);
         game.PressStart(window);
         // Up, pressed until the first fill has freed the controller and it shows a traction step; then up to X3.
         var freed = DateTime.UtcNow.AddSeconds(90);

@@ -12,13 +12,8 @@ namespace Underway.Desktop.Tests;
 public sealed class ScreenWindowTests(ITestOutputHelper output)
 {
     // Canvas points (1280x720 units, y up) of the controls the player presses.
-    private static readonly (float X, float Y) NextArrow = (1190, 380);
     private static readonly (float X, float Y) SalonPreview = (340, 106);
     private static readonly (float X, float Y) BackToDepot = (640, 62);
-    private static readonly (float X, float Y) ChooseLine = (640, 62);
-    private static readonly (float X, float Y) Line1 = (640, 512);
-    private static readonly (float X, float Y) Go = (790, 174);
-    private static readonly (float X, float Y) StartButton = (640, 210);
     /// <summary>A point of the start button's face that its caption leaves clear in every language.</summary>
     private static readonly (float X, float Y) StartButtonFace = (530, 185);
     /// <summary>The brake-line lamp of the compressor panel, green once the air is up.</summary>
@@ -48,24 +43,24 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
         var window = game.WaitForWindow();
         var shots = new Shots(game, width, height);
 
-        var depot = shots.Await("depot", (p, b) => p.DistinctColours() > 50 && Shots.Settled(p, b));
-        for (var i = 0; i < 3; i++) game.ClickCanvas(window, NextArrow.X, NextArrow.Y, 150); // to the 81-720
-        var depot720 = shots.Await("depot-81-720", (p, b) => Shots.Difference(depot, p) > 0.2 && Shots.Settled(p, b));
+        var depot = shots.Await("depot", (p, b) => p.DistinctColours() > 50 && DesktopRun.Settled(p, b));
+        for (var i = 0; i < 3; i++) game.ClickCanvas(window, DesktopRun.NextArrow.X, DesktopRun.NextArrow.Y, 150); // to the 81-720
+        var depot720 = shots.Await("depot-81-720", (p, b) => Picture.Difference(depot, p) > 0.2 && DesktopRun.Settled(p, b));
 
         game.ClickCanvas(window, SalonPreview.X, SalonPreview.Y, 300);
-        var salon = shots.Await("salon-preview", (p, b) => Shots.Difference(depot720, p) > 0.3 && Shots.Settled(p, b));
+        var salon = shots.Await("salon-preview", (p, b) => Picture.Difference(depot720, p) > 0.3 && DesktopRun.Settled(p, b));
         game.ClickCanvas(window, BackToDepot.X, BackToDepot.Y, 300);
-        shots.Await("depot-again", (p, b) => Shots.Difference(depot720, p) < 0.1 && Shots.Settled(p, b));
+        shots.Await("depot-again", (p, b) => Picture.Difference(depot720, p) < 0.1 && DesktopRun.Settled(p, b));
 
-        game.ClickCanvas(window, ChooseLine.X, ChooseLine.Y, 300);
+        game.ClickCanvas(window, DesktopRun.ChooseLineButton.X, DesktopRun.ChooseLineButton.Y, 300);
         var panel = shots.Await("line-panel", (p, b) => shots.Brightness(p, inside: true) < shots.Brightness(depot720, inside: true) * 0.8
-            && Shots.Settled(p, b));
-        game.ClickCanvas(window, Line1.X, Line1.Y, 200);
-        game.ClickCanvas(window, Go.X, Go.Y, 200);
-        var cab = shots.Await("cab-launch", (p, b) => Picture.IsGreen(shots.At(p, StartButtonFace)) && Shots.Settled(p, b));
+            && DesktopRun.Settled(p, b));
+        game.ClickCanvas(window, DesktopRun.LineEntry(1).X, DesktopRun.LineEntry(1).Y, 200);
+        game.ClickCanvas(window, DesktopRun.GoButton.X, DesktopRun.GoButton.Y, 200);
+        var cab = shots.Await("cab-launch", (p, b) => Picture.IsGreen(shots.At(p, StartButtonFace)) && DesktopRun.Settled(p, b));
 
-        game.ClickCanvas(window, StartButton.X, StartButton.Y, 300);
-        var started = shots.Await("cab-started", (p, b) => Picture.IsGreen(shots.At(p, BrakeLineLamp)) && Shots.Settled(p, b));
+        game.ClickCanvas(window, DesktopRun.StartButton.X, DesktopRun.StartButton.Y, 300);
+        var started = shots.Await("cab-started", (p, b) => Picture.IsGreen(shots.At(p, BrakeLineLamp)) && DesktopRun.Settled(p, b));
         output.WriteLine($"Screenshots ({width}x{height}, {language}) in {game.DataDir}");
 
         foreach (var p in new[] { depot, depot720, salon, panel, cab, started })
@@ -73,7 +68,7 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
             Assert.Equal((width, height), (p.Width, p.Height));
             Assert.True(p.DistinctColours() > 50, "A screenshot is nearly blank.");
         }
-        Assert.True(Shots.Difference(depot720, salon) > 0.3, "The salon preview did not replace the depot.");
+        Assert.True(Picture.Difference(depot720, salon) > 0.3, "The salon preview did not replace the depot.");
         Assert.True(Picture.IsGreen(shots.At(cab, StartButtonFace)), "The start button is not on screen after the launch.");
         Assert.True(Picture.IsGreen(shots.At(started, BrakeLineLamp)), "The brake line did not fill after the start.");
 
@@ -117,7 +112,7 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
         private float OffsetY => (height - 720f * scale) / 2f;
         public bool HasBands => OffsetX >= 8f || OffsetY >= 8f;
 
-        public Picture Await(string name, Func<Picture, Picture?, bool> ready) => game.AwaitScreenshot(name, ready);
+        public Picture Await(string name, Func<Picture, Picture?, bool> ready) => game.AwaitPicture(name, ready);
 
         /// <summary>The pixel at a canvas point.</summary>
         public (byte R, byte G, byte B) At(Picture p, (float X, float Y) canvas)
@@ -129,9 +124,5 @@ public sealed class ScreenWindowTests(ITestOutputHelper output)
         /// <summary>The mean brightness inside the 1280x720 picture, or of the bands outside it.</summary>
         public double Brightness(Picture p, bool inside) =>
             p.Brightness((x, y) => (x >= OffsetX && x < width - OffsetX && y >= OffsetY && y < height - OffsetY) == inside);
-
-        public static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before);
-
-        public static double Difference(Picture a, Picture b) => a.DifferenceFrom(b);
     }
 }

@@ -24,8 +24,8 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         var hangar = Await("hangar", (p, b) => p.DistinctColours() > 50 && Settled(p, b));
         if (model == Underway.Game.TrainModels.R143)
         {
-            game.ClickCanvas(window, 1190, 380, 0);       // the next arrow: "81-760"
-            game.ClickCanvas(window, 1190, 380, 500);     // and once more: "R143"
+            game.ClickCanvas(window, DesktopRun.NextArrow.X, DesktopRun.NextArrow.Y, 0);     // "81-760"
+            game.ClickCanvas(window, DesktopRun.NextArrow.X, DesktopRun.NextArrow.Y, 500);   // and once more: "R143"
             hangar = Await("hangar-R143", (p, b) => Picture.Difference(hangar, p) > 0.2 && Settled(p, b));
         }
         game.PickLineAndGo(window, 1, firstWaitMs: 1500);
@@ -46,7 +46,7 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         Assert.True(Picture.Difference(back, salon) > 0.2, "The cab view did not come back.");
         Assert.All(new[] { cab, salon, back }, p => Assert.True(p.DistinctColours() > 50, "A view is nearly blank."));
 
-        DesktopRun.CloseWindow(window);
+        game.CloseWindow(window);
         var result = game.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.Equal(0, result.ExitCode);
         Assert.DoesNotContain("cube map", result.LogText);

@@ -36,7 +36,7 @@ public sealed class WindowTests
         using var game = DesktopRun.Start(frames: 1_000_000);
         var window = game.WaitForWindow();
         Thread.Sleep(500);
-        DesktopRun.CloseWindow(window);
+        game.CloseWindow(window);
         var run = game.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 0, run.ToString());
