@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Underway.Content.General;
+using Underway.Engine;
 using Underway.Game;
 
 namespace Underway.Content;
@@ -53,4 +55,18 @@ public static class BuiltInLanguages
     /// <summary>The built-in language of a culture's language (its first two letters), English when none is built in.</summary>
     public static string ForCulture(CultureInfo culture) =>
         Codes.FirstOrDefault(c => c.StartsWith(culture.TwoLetterISOLanguageName + "-", StringComparison.OrdinalIgnoreCase)) ?? Codes[0];
+
+    /// <summary>The built-in language of the system's language, as it is now.</summary>
+    public static string ForSystem() => ForCulture(CultureInfo.CurrentUICulture);
+
+    /// <summary>
+    /// Makes a translation service with the built-in texts; until a language file is read it holds the
+    /// built-in texts of <paramref name="language"/>.
+    /// </summary>
+    public static void StartService(string language)
+    {
+        var hubObj = new GameObject("translation_hub");
+        Fill(hubObj.AddComponent<TextTranslationHub>());
+        hubObj.AddComponent<StandInLanguage>().Language = language;
+    }
 }

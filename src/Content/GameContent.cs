@@ -1,4 +1,3 @@
-using System.Globalization;
 using Underway.Engine;
 using Underway.Game;
 
@@ -13,7 +12,7 @@ public static class GameContent
     public static void Register(World world)
     {
         // The plug-in's prompts in the built-in language of the system until the player chose one.
-        PluginTexts.Fallback = id => BuiltInLanguages.Lookup(BuiltInLanguages.ForCulture(CultureInfo.CurrentUICulture), "@" + id);
+        PluginTexts.Fallback = id => BuiltInLanguages.Lookup(BuiltInLanguages.ForSystem(), "@" + id);
         world.Register(FirstScreen, LogoScreen.Build);
         world.Register(LanguageScreen.Name, () => LanguageScreen.Build());
         world.Register(ConsentScreen.Name, () => ConsentScreen.Build());

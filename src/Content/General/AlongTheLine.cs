@@ -19,12 +19,10 @@ public static class AlongTheLine
     {
         StationLight(scene);
         var clock = StationClock(scene.Line, scene.FrontRadar);
-        var info = scene.Builder.inf_text!;
-        info.timeScript = clock;
+        scene.InfoBar.timeScript = clock;
         DestinationSign(scene);
-        var notice = scene.Builder.msg_create!;
-        notice.marker1 = scene.Display.NoticeRest;
-        notice.marker2 = scene.Display.NoticeShown;
+        scene.NonStopNotice.marker1 = scene.Display.NoticeRest;
+        scene.NonStopNotice.marker2 = scene.Display.NoticeShown;
         DepotLightRun(scene.FrontRadar);
         DepotTrolley(scene.Depot);
     }
@@ -80,7 +78,7 @@ public static class AlongTheLine
     /// </summary>
     private static void DestinationSign(GeneralScene scene)
     {
-        var built = scene.Models.Single(m => m.Model.Id == Game.TrainModels.M81_760);
+        var built = scene.Model(Game.TrainModels.M81_760);
         var sign = new GameObject("destination_sign", scene.Display.Display.transform).AddComponent<informator760>();
         sign.GenText = SignFace(built.Model, built.Head, TrainCars.HeadFrame(built.Model), "destination_front");
         sign.secondText = SignFace(built.Model, built.Second, TrainCars.SecondFrame(built.Model), "destination_rear");

@@ -27,18 +27,18 @@ public static class Announcer
     {
         var root = Rect(scene.HangarUi, "informator", TopLeft, V(700, -200), V(440, 330)).gameObject;
 
-        var main = TintedButton(root, "informator_button", Top, V(0, -40), V(220, 52), "inf_title", Idle, 22);
-        main.transform.GetChild(0).gameObject.GetComponent<Text>()!.fontStyle = FontStyle.Bold;
+        var main = TintedButton(root, "informator_button", Top, V(0, -40), V(220, 52), "@inf_title", Idle, 22);
+        Translated.Caption(main).fontStyle = FontStyle.Bold;
 
         // The panel stands in the one free column of the cab: right of the view ahead (where the non-stop
         // notice and the start button come), left of the controller, above the cab systems and under the
         // driver's messages, the stop window and the ad countdown.
         var panel = Image(root, "informator_panel", Center, V(255, -246), V(200, 262), CabPanel.Plate).gameObject;
         var status = Label(panel, "informator_text", Top, V(0, -30), V(190, 40), "", 18, TextAnchor.MiddleCenter, CabPanel.Caption, bold: true);
-        Bind(status, "inf_ready");
-        var first = TintedButton(panel, "informator_msg_1", Top, V(0, -88), V(180, 56), "inf_msg_1", MessageIdle, 22);
-        var second = TintedButton(panel, "informator_msg_2", Top, V(0, -154), V(180, 56), "inf_msg_2", MessageIdle, 22);
-        var settings = TintedButton(panel, "informator_settings", Bottom, V(0, 42), V(180, 52), "settings_button", Idle, 22);
+        status.Bind("@inf_ready");
+        var first = TintedButton(panel, "informator_msg_1", Top, V(0, -88), V(180, 56), "@inf_msg_1", MessageIdle, 22);
+        var second = TintedButton(panel, "informator_msg_2", Top, V(0, -154), V(180, 56), "@inf_msg_2", MessageIdle, 22);
+        var settings = TintedButton(panel, "informator_settings", Bottom, V(0, 42), V(180, 52), "@settings_button", Idle, 22);
         panel.SetActive(false);
 
         var holder = new GameObject("informator_control");
@@ -50,9 +50,9 @@ public static class Announcer
         control.msgSecondBtn = second;
         control.settingsBtn = settings;
         control.mainText = status;
-        control.firstBtnText = Caption(first);
-        control.secondBtnText = Caption(second);
-        control.settingsBtnText = Caption(settings);
+        control.firstBtnText = Translated.Caption(first);
+        control.secondBtnText = Translated.Caption(second);
+        control.settingsBtnText = Translated.Caption(settings);
         control.generalAudio = audio;
 
         root.SetActive(false);
@@ -60,7 +60,7 @@ public static class Announcer
         return new AnnouncerContent { Root = root, Control = control };
     }
 
-    /// <summary>A white button whose colour set carries its colour, with a translated caption on child 0.</summary>
+    /// <summary>A white button whose colour set carries its colour, with a caption bound to <paramref name="textId"/> (given with its "@").</summary>
     private static Button TintedButton(GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string textId, Color normal, int fontSize)
     {
         var b = Button(parent, name, anchor, at, size, "", Color.White, fontSize, CabPanel.Caption);
@@ -71,11 +71,6 @@ public static class Announcer
             pressedColor = normal * new Color(0.8f, 0.8f, 0.8f, 1f),
             disabledColor = normal * new Color(0.55f, 0.55f, 0.55f, 0.8f),
         };
-        Bind(Caption(b), textId);
-        return b;
+        return b.Bind(textId);
     }
-
-    private static Text Caption(Button b) => b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
-
-    private static void Bind(Text label, string id) => label.gameObject.AddComponent<TextProcessingComponent>().Id = id;
 }

@@ -64,7 +64,7 @@ public static class DriverDisplay
         var notice = Image(display, "nonstop_notice", TopRight, V(230, -340), V(420, 60), new Color(0.55f, 0.1f, 0.1f, 0.9f));
         var noticeText = Label(notice.gameObject, "nonstop_text", Center, Vector2.Zero, V(400, 56), "", 22, TextAnchor.MiddleCenter,
             Color.White, bold: true);
-        noticeText.gameObject.AddComponent<TextProcessingComponent>().Id = "nonstop_notice";
+        noticeText.Bind("@nonstop_notice");
 
         // Text messages: icon and line, on a black panel that fades in, under the view buttons and the stop window.
         var msg = Image(messages, "message_info", Top, V(0, -200), V(680, 60), new Color(0f, 0f, 0f, 0f));

@@ -126,6 +126,7 @@ public static class GeneralScreen
 
         var scripts = new GameObject("script_container");
         var background = scripts.AddComponent<AudioSource>();
+        background.clip = Sounds.CabHum;
         background.loop = true;
         background.volume = 0.3f;
         T Script<T>(string name) where T : Component, new() => new GameObject(name, scripts.transform).AddComponent<T>();
@@ -170,10 +171,7 @@ public static class GeneralScreen
     /// <summary>The translation service, when the game is started straight on this screen.</summary>
     private static void EnsureTranslationService(World world)
     {
-        if (TextTranslationHub.LiveIn(world) != null) return;
-        var hubObj = new GameObject("translation_hub");
-        BuiltInLanguages.Fill(hubObj.AddComponent<TextTranslationHub>());
-        hubObj.AddComponent<StandInLanguage>();
+        if (TextTranslationHub.LiveIn(world) == null) BuiltInLanguages.StartService(StandInLanguage.Code);
     }
 
     /// <summary>The approach markers at the start of the line, on the first station's track.</summary>
@@ -229,8 +227,9 @@ public static class GeneralScreen
         {
             var m = models[i];
             var z = -15f + i * 6f;
-            // The mount turn leaves the car upright and heading +x, as it will on the line.
-            var y = 0.21f - m.Model.MountHeight + m.Model.Row.HeadCarPosition.Y;
+            // Raised as a mount raises it, so the lowered mesh stands on the road; the mount turn leaves the car
+            // upright and heading +x, as it will on the line.
+            var y = -TrainCars.Lowered(m.Model).Y;
             m.Head.transform.LocalPosition = new Vector3(0f, y, z);
             m.Head.transform.LocalRotation = m.Model.Row.HeadCarRotation;
             m.Second.transform.LocalPosition = new Vector3(-(m.Model.Length + 1f), y, z);

@@ -18,9 +18,9 @@ public sealed class HangarLinks
     public required GameObject TrainRoot;
     /// <summary>The hangar interface's canvas: 24 children, the run's displays already in 9, 22 and 23.</summary>
     public required GameObject Interface;
-    /// <summary>The hangar camera and the hall's directional light; made here when not given.</summary>
-    public GameObject? MainCamera;
-    public Light? DirectLight;
+    /// <summary>The hangar camera, standing at the first carousel entry's viewpoint, and the hall's directional light.</summary>
+    public required GameObject MainCamera;
+    public required Light DirectLight;
     /// <summary>The launch's pieces of the run; left as the controller has them when not given.</summary>
     public Component? CabPanel;
     public Component? StationLight;
@@ -31,8 +31,8 @@ public sealed class HangarLinks
 
 /// <summary>
 /// The depot hangar of the driving screen: a round hall with the six trains standing on radial tracks,
-/// each framed by its carousel viewpoint, the hangar camera, the hall's directional light, and the
-/// hangar interface with its controller wired to the run's pieces.
+/// each framed by its carousel viewpoint, and the hangar interface with its controller wired to the hangar
+/// camera, the hall's directional light and the run's pieces.
 /// </summary>
 public static class Hangar
 {
@@ -82,35 +82,11 @@ public static class Hangar
         foreach (var model in links.Models) tracks.Add(StandTrain(model));
         Hall(depot, tracks);
 
-        var sun = links.DirectLight;
-        if (sun == null)
-        {
-            var light = new GameObject("angar_directional_light");
-            light.transform.LocalRotation = MathEx.Euler(55f, -35f, 0f);
-            sun = light.AddComponent<Light>();
-            sun.type = LightType.Directional;
-            sun.color = new Color(1f, 0.96f, 0.9f);
-            sun.intensity = 0.85f;
-        }
-
-        var cameraObj = links.MainCamera;
-        if (cameraObj == null)
-        {
-            cameraObj = new GameObject("angar_camera");
-            var camera = cameraObj.AddComponent<Camera>();
-            camera.fieldOfView = 58f;
-            camera.farClipPlane = 400f;
-            camera.backgroundColor = new Color(0.05f, 0.055f, 0.06f);
-        }
-        var first = TrainModels.Row(TrainModels.Default);
-        cameraObj.transform.Position = first.Viewpoint;
-        cameraObj.transform.Rotation = MathEx.Yaw(first.ViewpointYaw);
-
         var ui = HangarUi.Build(links.Interface, HangarSounds.Click, HangarSounds.Ambience);
         var control = ui.Control;
-        ui.Carousel.main_camera = cameraObj;
-        control.mainCamera = cameraObj;
-        control.directLight = sun;
+        ui.Carousel.main_camera = links.MainCamera;
+        control.mainCamera = links.MainCamera;
+        control.directLight = links.DirectLight;
         control.trainControlScript = links.CabPanel ?? control.trainControlScript;
         control.lSounsScript = links.StationLight ?? control.lSounsScript;
         control.informatorBtn = links.Announcer ?? control.informatorBtn;

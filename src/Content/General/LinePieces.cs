@@ -278,7 +278,7 @@ public static class LinePieces
         stationCam.transform.LocalRotation = Quaternion.Normalize(MathEx.Yaw(-74f) * MathEx.Euler(8f, 0f, 0f));
         var cam = stationCam.AddComponent<Camera>();
         cam.fieldOfView = 60f;
-        cam.depth = 1f;
+        cam.depth = Views.StationDepth;
         cam.farClipPlane = 400f;
         stationCam.SetActive(false);
 

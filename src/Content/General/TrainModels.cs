@@ -96,7 +96,7 @@ public static class TrainCars
     public static Frame SecondFrame(CarModel m) => new(Quaternion.Inverse(m.Row.SecondCarRotation) * Turn180, Lowered(m));
 
     /// <summary>The mesh is lowered by what the mount and the car's own lift raise it, so the wheels meet the rail.</summary>
-    private static Vector3 Lowered(CarModel m) => new(0, m.MountHeight - 0.21f - m.Row.HeadCarPosition.Y, 0);
+    internal static Vector3 Lowered(CarModel m) => new(0, m.MountHeight - 0.21f - m.Row.HeadCarPosition.Y, 0);
 
     private static BuiltModel Build(CarModel m, GameObject depot)
     {
@@ -183,7 +183,7 @@ public static class TrainCars
         cam.fieldOfView = fov;
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 700f;
-        cam.depth = 2f;
+        cam.depth = Views.TrainViewDepth;
         cam.backgroundColor = new Color(0.01f, 0.01f, 0.012f, 1f);
     }
 

@@ -19,8 +19,8 @@ public sealed record ViewsContent(GameObject SetupButton, GameObject Slider, Gam
 /// </summary>
 public static class Views
 {
-    /// <summary>The label the camera-setup button shows while its slider is open.</summary>
-    public const string SetupDoneId = "camera_setup_done";
+    /// <summary>The translation id of what the camera-setup button shows while its slider is open.</summary>
+    public const string SetupDoneId = "@camera_setup_done";
 
     /// <summary>Depths: the cab and salon cameras draw over the station camera, which nothing switches off.</summary>
     public const float StationDepth = 1f;
@@ -41,24 +41,21 @@ public static class Views
 
         var (setup, setupText, setupImage) = SetupButton(group);
         var slider = SetupSlider(group);
-        var cameraSetup = new GameObject("camera_position", scene.Builder.transform.parent).AddComponent<camera_position>();
+        var cameraSetup = new GameObject("camera_position", scene.Scripts.transform).AddComponent<camera_position>();
         cameraSetup.slider = slider;
         cameraSetup.setUpButton = setup;
         cameraSetup.buttonText = setupText;
         cameraSetup.buttonImg = setupImage;
 
-        var look = new GameObject("compl_camera_ctrl", scene.Builder.transform.parent).AddComponent<compl_camera_ctrl>();
+        var look = new GameObject("compl_camera_ctrl", scene.Scripts.transform).AddComponent<compl_camera_ctrl>();
         look.trs_script = cab;
         foreach (var m in scene.Models) WireModel(m, cameraSetup, look);
-        scene.Line.StationCamera.GetComponent<Camera>()!.depth = StationDepth;
 
         cab.camSetup = setup;
         cab.sliderObj = slider;
         cab.setupButtonText = setupText;
         cab.setupButtonImage = setupImage;
         cab.cam_pos_script = cameraSetup;
-        cab.stationCamera = scene.Line.StationCamera;
-        scene.Scripts.GetComponent<AudioSource>()!.clip = Sounds.CabHum;
         scene.Hangar.camSetup = setup.gameObject;
 
         var area = LookArea(scene.Display.Display);
@@ -74,8 +71,6 @@ public static class Views
         var salonLens = m.SalonCamera.transform.GetChild(0).gameObject;
         var cabTurn = Rotator(cabLens, 25f);
         var salonTurn = Rotator(salonLens, 20f);
-        cabLens.GetComponent<Camera>()!.depth = TrainViewDepth;
-        salonLens.GetComponent<Camera>()!.depth = TrainViewDepth;
         switch (m.Model.Id)
         {
             case Game.TrainModels.M81_717: setup.camera717 = cabLens; (look.cabCam717, look.salonCam717) = (cabTurn, salonTurn); break;
@@ -102,9 +97,8 @@ public static class Views
     private static (Button Button, Text Label, Image Picture) SetupButton(GameObject group)
     {
         var button = Button(group, "camera_setup_button", TopLeft, V(525, -80), V(100, 52), "", CabPanel.Plate, 20, CabPanel.Caption);
-        var label = button.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        var label = Translated.Caption(button).Bind(SetupDoneId);
         label.text = "Done";
-        label.gameObject.AddComponent<TextProcessingComponent>().Id = SetupDoneId;
         label.enabled = false;
         var picture = Image(button.gameObject, "camera_setup_picture", Center, Vector2.Zero, V(44, 30), Color.White, CameraIcon());
         picture.raycastTarget = false;

@@ -51,7 +51,7 @@ public static class FrontEndLook
     public static void Bind(Text label, string id)
     {
         label.text = BuiltInLanguages.Lookup(BuiltInLanguages.Codes[0], "@" + id);
-        label.gameObject.AddComponent<TextProcessingComponent>().Id = id;
+        label.Bind("@" + id);
     }
 
     /// <summary>A button whose label (its first child) is bound to a translation id.</summary>
@@ -59,7 +59,7 @@ public static class FrontEndLook
         Color? face = null, int fontSize = 26, Color? ink = null)
     {
         var b = Ui.Button(parent, name, anchor, position, size, "", face ?? ButtonFace, fontSize, ink ?? Ink);
-        Bind(b.transform.GetChild(0).gameObject.GetComponent<Text>()!, id);
+        Bind(Translated.Caption(b), id);
         return b;
     }
 
@@ -97,12 +97,7 @@ public static class FrontEndLook
     /// The translation service of a front-end screen, with the built-in texts; on a fresh start it
     /// holds the system language's built-in texts until the player confirms one.
     /// </summary>
-    public static void TranslationService()
-    {
-        var hubObj = new GameObject("translation_hub");
-        BuiltInLanguages.Fill(hubObj.AddComponent<TextTranslationHub>());
-        hubObj.AddComponent<StandInLanguage>().Language = BuiltInLanguages.ForCulture(System.Globalization.CultureInfo.CurrentUICulture);
-    }
+    public static void TranslationService() => BuiltInLanguages.StartService(BuiltInLanguages.ForSystem());
 
     /// <summary>
     /// The platform bridge, one kept object for every screen: the first screen of the game makes it

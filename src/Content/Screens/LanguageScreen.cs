@@ -53,7 +53,7 @@ public static class LanguageScreen
             Color.White, 40, Ink);
         // The chosen language is the one that cannot be pressed: it shows in the accent colour.
         b.colors = new ColorBlock(ButtonFace, ButtonFace, new Color(0.1f, 0.13f, 0.18f, 0.95f), Accent);
-        var label = b.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        var label = Translated.Caption(b);
         label.fontStyle = FontStyle.Bold;
         label.wrap = false;
         return b.gameObject;

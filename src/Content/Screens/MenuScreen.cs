@@ -70,7 +70,7 @@ public static class MenuScreen
         var b = Button(parent, name, Ui.Center, new Vector2(0, y), new Vector2(380, height), id, Color.White, fontSize, Ink);
         b.colors = new ColorBlock(menu.InactiveButtonColour, menu.InactiveButtonColour, menu.ActiveButtonColour,
             new Color(0.5f, 0.5f, 0.5f, 0.6f));
-        b.transform.GetChild(0).gameObject.GetComponent<Text>()!.fontStyle = FontStyle.Bold;
+        Translated.Caption(b).fontStyle = FontStyle.Bold;
         return b;
     }
 

@@ -25,11 +25,10 @@ public static class NewsStrip
         // The menu's right-hand corner: the strip at the bottom, the social buttons and the site link above it.
         var corner = Rect(parent, "news_and_links", BottomRight, V(-340, 150), V(640, 260)).gameObject;
         var strip = Image(corner, "news_strip", Bottom, V(0, 42), V(640, 84), Plate).gameObject;
-        Bound(Label(strip, "news_title", Left, V(58, 0), V(100, 40), "", 20, TextAnchor.MiddleLeft, LinkColour, bold: true)).Id = "news_title";
+        Label(strip, "news_title", Left, V(58, 0), V(100, 40), "", 20, TextAnchor.MiddleLeft, LinkColour, bold: true).Bind("@news_title");
         var header = Label(strip, "news_header", Left, V(110 + 190, 0), V(380, 76), "", 20, TextAnchor.MiddleLeft, Caption);
         header.richText = false;
-        var read = CaptionedButton(strip, "news_read", Right, V(-75, 0), V(130, 44));
-        Bound(read).Id = "news_read";
+        var read = CaptionedButton(strip, "news_read", Right, V(-75, 0), V(130, 44)).Bind("@news_read");
         read.interactable = false;
         var news = strip.AddComponent<NewsFeed>();
         news.postHeaderText = header;
@@ -37,15 +36,12 @@ public static class NewsStrip
 
         var links = Rect(corner, "outside_links", Bottom, V(0, 130), V(640, 48)).gameObject;
         var social = links.AddComponent<SocialButtons>();
-        social.youtubeButton = CaptionedButton(links, "youtube", Left, V(105, 0), V(200, 44));
-        Bound(social.youtubeButton).Id = "link_video";
-        social.discordButton = CaptionedButton(links, "discord", Left, V(320, 0), V(200, 44));
-        Bound(social.discordButton).Id = "link_chat";
-        social.githubButton = CaptionedButton(links, "github", Left, V(535, 0), V(200, 44));
-        Bound(social.githubButton).Id = "link_source";
+        social.youtubeButton = CaptionedButton(links, "youtube", Left, V(105, 0), V(200, 44)).Bind("@link_video");
+        social.discordButton = CaptionedButton(links, "discord", Left, V(320, 0), V(200, 44)).Bind("@link_chat");
+        social.githubButton = CaptionedButton(links, "github", Left, V(535, 0), V(200, 44)).Bind("@link_source");
 
         var siteRow = Rect(corner, "site_row", Bottom, V(0, 190), V(640, 40)).gameObject;
-        Bound(Label(siteRow, "site_caption", Left, V(90, 0), V(170, 40), "", 20, TextAnchor.MiddleRight, Caption)).Id = "link_site_caption";
+        Label(siteRow, "site_caption", Left, V(90, 0), V(170, 40), "", 20, TextAnchor.MiddleRight, Caption).Bind("@link_site_caption");
         var site = Label(siteRow, "site_link", Left, V(390, 0), V(400, 40), SiteMarkup(World.Require().Services.Settings.Get(SettingKeys.WebSite)),
             20, TextAnchor.MiddleLeft, LinkColour);
         site.wrap = false;
@@ -67,9 +63,4 @@ public static class NewsStrip
 
     private static Button CaptionedButton(GameObject parent, string name, System.Numerics.Vector2 anchor, System.Numerics.Vector2 position,
         System.Numerics.Vector2 size) => Button(parent, name, anchor, position, size, "", ButtonFace, 20, Caption);
-
-    /// <summary>Binds a label (or a button's caption) to a translated text; the caller sets the id.</summary>
-    private static TextProcessingComponent Bound(Text label) => label.gameObject.AddComponent<TextProcessingComponent>();
-
-    private static TextProcessingComponent Bound(Button button) => Bound(button.transform.GetChild(0).gameObject.GetComponent<Text>()!);
 }
