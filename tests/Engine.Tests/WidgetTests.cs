@@ -71,11 +71,9 @@ public class WidgetTests
     [Fact]
     public void ANewColourSetShowsAtOnce()
     {
-        using var w = new World();
-        w.Register("s", () => { });
-        w.SwitchNow("s");
-        var b = Ui.Button(Ui.Canvas("c"), "b", Ui.Center, System.Numerics.Vector2.Zero, new(100, 40), "B", Color.White);
-        w.Step(1f / 64);
+        using var w = Frames.WithScreen("s", () => { });
+        var b = Ui.Button(Ui.Canvas("c"), "b", Ui.Center, Vector2.Zero, new(100, 40), "B", Color.White);
+        w.Step(Frames.Dt);
         b.colors = b.colors with { normalColor = new Color(0f, 0.5f, 1f, 1f) };
         Assert.Equal(new Color(0f, 0.5f, 1f, 1f), b.targetGraphic!.DrawColor);
     }

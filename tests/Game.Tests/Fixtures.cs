@@ -19,14 +19,22 @@ public static class Fixtures
         "@spd_fine", "@spd_ok",
     };
 
+    /// <summary>A translation service whose texts are <see cref="Tx"/> of each of <see cref="Ids"/>.</summary>
+    public static TextTranslationHub Hub() => Hub(Ids);
+
     /// <summary>A translation service whose texts are <see cref="Tx"/> of each id.</summary>
-    public static TextTranslationHub Hub()
+    public static TextTranslationHub Hub(params string[] ids) => HubOf(ids.Select(id => KeyValuePair.Create(id, Tx(id))));
+
+    /// <summary>A translation service with these texts, by id.</summary>
+    public static TextTranslationHub Hub(IReadOnlyDictionary<string, string> texts) => HubOf(texts);
+
+    private static TextTranslationHub HubOf(IEnumerable<KeyValuePair<string, string>> texts)
     {
         var hub = new GameObject("translation").AddComponent<TextTranslationHub>();
-        foreach (var id in Ids)
+        foreach (var (id, text) in texts)
         {
             hub.currentDatabaseContent.id.Add(id);
-            hub.currentDatabaseContent.text.Add(Tx(id));
+            hub.currentDatabaseContent.text.Add(text);
         }
         return hub;
     }
@@ -53,6 +61,29 @@ public static class Fixtures
     public static void Frames(World w, int n)
     {
         for (var i = 0; i < n; i++) w.Step(Dt);
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, for work that completes on the thread pool and is
+    /// handed back on the game thread, so this waits on the wall clock too.
+    /// </summary>
+    public static void StepUntil(World w, Func<bool> done, string what, int seconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "Timed out waiting for " + what);
+            w.Step(Dt);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs <paramref name="a"/> on another thread and waits for it, as a platform callback would arrive.</summary>
+    public static void Elsewhere(Action a)
+    {
+        var t = new Thread(() => a());
+        t.Start();
+        t.Join();
     }
 
     public static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(44100 * seconds)]);

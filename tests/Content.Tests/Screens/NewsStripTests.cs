@@ -12,20 +12,13 @@ public sealed class NewsStripTests : IDisposable
 
     public NewsStripTests()
     {
-        var fakes = Services.CreateFakes();
-        var http = new FakeHttp();
-        http.Responses["https://news.test/" + NewsFeed.FeedDocument] = "First post@https://news.test/1;Second post@https://news.test/2";
-        world = new World(new Services
+        world = new World(Services.CreateFakes(settings: new BuildSettings(new Dictionary<string, string>
         {
-            Prefs = fakes.Prefs, Log = fakes.Log, Clock = fakes.Clock, Network = fakes.Network, Browser = fakes.Browser, App = fakes.App,
-            DataFolder = fakes.DataFolder, Http = http,
-            Settings = new BuildSettings(new Dictionary<string, string>
-            {
-                [SettingKeys.NewsServer] = "https://news.test", [SettingKeys.WebSite] = "https://site.test/about",
-                [SettingKeys.VideoChannel] = "https://video.test/c", [SettingKeys.ChatInvite] = "https://chat.test/i",
-                [SettingKeys.SourcePage] = "https://source.test/r",
-            }),
-        });
+            [SettingKeys.NewsServer] = "https://news.test", [SettingKeys.WebSite] = "https://site.test/about",
+            [SettingKeys.VideoChannel] = "https://video.test/c", [SettingKeys.ChatInvite] = "https://chat.test/i",
+            [SettingKeys.SourcePage] = "https://source.test/r",
+        })));
+        ((FakeHttp)world.Services.Http).Responses["https://news.test/" + NewsFeed.FeedDocument] = "First post@https://news.test/1;Second post@https://news.test/2";
         world.Register("menu", () =>
         {
             var hub = new GameObject("translation").AddComponent<TextTranslationHub>();

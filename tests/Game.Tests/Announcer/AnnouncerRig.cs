@@ -10,8 +10,6 @@ namespace Underway.Game.Tests.Announcer;
 /// </summary>
 public sealed class AnnouncerRig : IDisposable
 {
-    public const float Dt = 1f / 64f;
-
     public static readonly Dictionary<string, string> Texts = new()
     {
         ["@inf_msg_1"] = "Message 1",
@@ -59,18 +57,13 @@ public sealed class AnnouncerRig : IDisposable
     public AnnouncerRig Enter()
     {
         World.SwitchNow("general");
-        World.Step(Dt);
+        World.Step(Fixtures.Dt);
         return this;
     }
 
     private void Build()
     {
-        var hub = new GameObject("translation").AddComponent<TextTranslationHub>();
-        foreach (var (id, text) in Texts)
-        {
-            hub.currentDatabaseContent.id.Add(id);
-            hub.currentDatabaseContent.text.Add(text);
-        }
+        Fixtures.Hub(Texts);
         new GameObject("AndroidUtils").AddComponent<AndroidUtils>();
         var canvas = Ui.Canvas("canvas");
         var main = Ui.Button(canvas, "informator_button", Ui.TopRight, new Vector2(-100, -40), new Vector2(160, 50), "Announcer", Color.White);
@@ -103,13 +96,10 @@ public sealed class AnnouncerRig : IDisposable
     public void Press(Button b)
     {
         World.UI.Tap(UISystem.CenterOf(b.gameObject));
-        World.Step(Dt);
+        World.Step(Fixtures.Dt);
     }
 
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) World.Step(Dt);
-    }
+    public void Frames(int n) => Fixtures.Frames(World, n);
 
     /// <summary>A recording of <paramref name="seconds"/> seconds saved as <paramref name="file"/>.</summary>
     public void Recorded(string file, string key, float seconds = 0.5f, float value = 0.25f)

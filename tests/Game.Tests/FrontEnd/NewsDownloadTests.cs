@@ -76,30 +76,18 @@ public sealed class NewsStripServerTests : IDisposable
         gate.Dispose();
     }
 
-    private sealed class Strip(IHttp http, string address) : NewsFixture(http, address)
-    {
-        public World World => world;
-        public MemoryLog Log => log;
-        public NewsFeed News => news;
-        public Button Read => read;
-        public void Enter() => EnterMenu();
-        public void Step(int n) => Frames(n);
-        public void Until(Func<bool> done, string what) => StepUntil(done, what);
-        public void UntilLogged(string start) => StepUntilLogged(start);
-    }
-
     [Fact]
     public void TheStripShowsTheServersFeedAndFramesGoOnWhileTheServerHoldsItsAnswer()
     {
         held = true;
-        using var strip = new Strip(client, server.Address);
-        strip.Enter();
+        using var strip = new NewsFixture(client, server.Address);
+        strip.EnterMenu();
         // Had the download blocked a frame, these would wait for the gate and the timeout would end them.
-        strip.Step(20);
+        strip.Frames(20);
         Assert.Equal(20, strip.World.FrameCount);
         Assert.False(strip.Read.interactable);
         gate.Release();
-        strip.Until(() => strip.Read.interactable, "the feed");
+        strip.StepUntil(() => strip.Read.interactable, "the feed");
         Assert.Equal(new[] { "one", "two", "" }, strip.News.headers);
     }
 
@@ -110,9 +98,9 @@ public sealed class NewsStripServerTests : IDisposable
     {
         status = answer;
         body = [0x00, 0xff, 0xfe, 0x01, 0x80, 0x3b, 0x3b];
-        using var strip = new Strip(client, server.Address);
-        strip.Enter();
-        strip.UntilLogged(line);
+        using var strip = new NewsFixture(client, server.Address);
+        strip.EnterMenu();
+        strip.StepUntilLogged(line);
         Assert.False(strip.Read.interactable);
         Assert.Empty(strip.Log.Errors);
     }
@@ -121,9 +109,9 @@ public sealed class NewsStripServerTests : IDisposable
     public void AServerThatNeverAnswersTimesOutIntoTheLog()
     {
         held = true;
-        using var strip = new Strip(client, server.Address);
-        strip.Enter();
-        strip.UntilLogged("News feed not loaded");
+        using var strip = new NewsFixture(client, server.Address);
+        strip.EnterMenu();
+        strip.StepUntilLogged("News feed not loaded");
         Assert.Contains(strip.Log.Infos, l => l.Contains("did not answer"));
     }
 }

@@ -11,7 +11,7 @@ public sealed class OutsideLinksTests : NewsFixture
     {
         EnterMenu();
         StepUntilLogged("News feed not loaded");
-        log.Clear();
+        Log.Clear();
     }
 
     [Theory]
@@ -33,18 +33,18 @@ public sealed class OutsideLinksTests : NewsFixture
     public void OnlyAbsoluteHttpAndHttpsAddressesAreOpenedAndAnythingElseIsLogged(string url, bool opens)
     {
         EnterQuietMenu();
-        Assert.Equal(opens, OutsideLinks.Open(world, url, "Test"));
-        Assert.Equal(opens ? new[] { url } : Array.Empty<string>(), browser.Opened);
-        if (!opens) Assert.Single(log.Infos, l => l.StartsWith("Test: ", StringComparison.Ordinal));
+        Assert.Equal(opens, OutsideLinks.Open(World, url, "Test"));
+        Assert.Equal(opens ? new[] { url } : Array.Empty<string>(), Browser.Opened);
+        if (!opens) Assert.Single(Log.Infos, l => l.StartsWith("Test: ", StringComparison.Ordinal));
     }
 
     [Fact]
     public void TheSocialButtonsOpenTheirSettingsAndAnEmptyOrForeignOneOpensNothing()
     {
         EnterQuietMenu();
-        var video = Ui.Button(canvas, "youtube", Ui.Left, new(100, 0), new(80, 80), "V");
-        var chat = Ui.Button(canvas, "discord", Ui.Left, new(200, 0), new(80, 80), "C");
-        var source = Ui.Button(canvas, "github", Ui.Left, new(300, 0), new(80, 80), "S");
+        var video = Ui.Button(Canvas, "youtube", Ui.Left, new(100, 0), new(80, 80), "V");
+        var chat = Ui.Button(Canvas, "discord", Ui.Left, new(200, 0), new(80, 80), "C");
+        var source = Ui.Button(Canvas, "github", Ui.Left, new(300, 0), new(80, 80), "S");
         var social = new GameObject("social").AddComponent<SocialButtons>();
         social.youtubeButton = video;
         social.discordButton = chat;
@@ -53,19 +53,19 @@ public sealed class OutsideLinksTests : NewsFixture
 
         foreach (var b in new[] { video, chat, source })
         {
-            world.UI.Tap(UISystem.CenterOf(b.gameObject));
+            World.UI.Tap(UISystem.CenterOf(b.gameObject));
             Frames(1);
         }
-        Assert.Equal(new[] { "https://video.test/c" }, browser.Opened);
-        Assert.Contains("Chat invite: no address is set, nothing is opened.", log.Infos);
-        Assert.Contains(log.Infos, l => l.StartsWith("Source page: \"file:///etc/passwd\" is not an http or https address", StringComparison.Ordinal));
+        Assert.Equal(new[] { "https://video.test/c" }, Browser.Opened);
+        Assert.Contains("Chat invite: no address is set, nothing is opened.", Log.Infos);
+        Assert.Contains(Log.Infos, l => l.StartsWith("Source page: \"file:///etc/passwd\" is not an http or https address", StringComparison.Ordinal));
     }
 
     [Fact]
     public void ATapOnALinkInALabelLogsAndOpensItATapBesideItDoesNothing()
     {
         EnterQuietMenu();
-        var label = Ui.Label(canvas, "links", Ui.Center, Vector2.Zero, new(800, 40),
+        var label = Ui.Label(Canvas, "links", Ui.Center, Vector2.Zero, new(800, 40),
             "Read <link=\"https://site.test/more\">more</link> or <link=\"file:///etc/passwd\">this</link>", 24, TextAnchor.MiddleLeft);
         label.raycastTarget = true;
         label.gameObject.AddComponent<TextLinkClicker>();
@@ -79,18 +79,18 @@ public sealed class OutsideLinksTests : NewsFixture
             return new Vector2(rect.x + piece.X + piece.Width / 2, rect.yMax - (line.Y + line.Height / 2));
         }
 
-        world.UI.Tap(new Vector2(rect.xMax - 5, rect.center.Y)); // past the end of the text
+        World.UI.Tap(new Vector2(rect.xMax - 5, rect.center.Y)); // past the end of the text
         Frames(1);
-        Assert.Empty(log.Lines);
+        Assert.Empty(Log.Lines);
 
-        world.UI.Tap(On("https://site.test/more"));
+        World.UI.Tap(On("https://site.test/more"));
         Frames(1);
-        Assert.Equal(new[] { "https://site.test/more" }, browser.Opened);
-        Assert.Single(log.Infos, l => l.StartsWith("Link clicked, ", StringComparison.Ordinal));
+        Assert.Equal(new[] { "https://site.test/more" }, Browser.Opened);
+        Assert.Single(Log.Infos, l => l.StartsWith("Link clicked, ", StringComparison.Ordinal));
 
-        world.UI.Tap(On("file:///etc/passwd"));
+        World.UI.Tap(On("file:///etc/passwd"));
         Frames(1);
-        Assert.Single(browser.Opened);
-        Assert.Contains(log.Infos, l => l.Contains("is not an http or https address"));
+        Assert.Single(Browser.Opened);
+        Assert.Contains(Log.Infos, l => l.Contains("is not an http or https address"));
     }
 }

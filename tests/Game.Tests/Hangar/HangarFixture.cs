@@ -25,20 +25,15 @@ public sealed class FakeAd : IInterstitialAd
     public bool Destroyed;
     public event Action? Closed;
     public event Action<AdError?>? FailedToShow;
-    public bool CanShowAd() => CanShow;
+    /// <summary>How often the game asked whether the ad can be shown.</summary>
+    public int Asked;
+    public bool CanShowAd() { Asked++; return CanShow; }
     public void Show() { if (ThrowOnShow != null) throw ThrowOnShow; Shows++; }
     public void Destroy() { Destroyed = true; Closed = null; FailedToShow = null; }
 
     /// <summary>Raises the events as the network would, from its own thread.</summary>
-    public void RaiseClosed() => RunElsewhere(() => Closed?.Invoke());
-    public void RaiseFailedToShow(AdError? error) => RunElsewhere(() => FailedToShow?.Invoke(error));
-
-    private static void RunElsewhere(Action a)
-    {
-        var t = new Thread(() => a());
-        t.Start();
-        t.Join();
-    }
+    public void RaiseClosed() => Fixtures.Elsewhere(() => Closed?.Invoke());
+    public void RaiseFailedToShow(AdError? error) => Fixtures.Elsewhere(() => FailedToShow?.Invoke(error));
 }
 
 /// <summary>
@@ -47,7 +42,7 @@ public sealed class FakeAd : IInterstitialAd
 /// </summary>
 public sealed class HangarFixture : IDisposable
 {
-    public const float Dt = 1f / 64;
+    public const float Dt = Fixtures.Dt;
 
     public readonly World World;
     public readonly MemoryLog Log;

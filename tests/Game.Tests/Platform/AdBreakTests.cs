@@ -22,7 +22,7 @@ public sealed class AdBreakTests : AdServiceFixture
         this.net = net;
         world.Register(ScreenNames.Menu, () => { });
         new GameObject("bridge").AddComponent<AndroidUtils>();
-        Hub(AdsTimeoutProcessor.NextAdTextId, AdsTimeoutProcessor.PrepareAdTextId);
+        Fixtures.Hub(AdsTimeoutProcessor.NextAdTextId, AdsTimeoutProcessor.PrepareAdTextId);
         var canvas = Ui.Canvas("run_ui");
         label = Ui.Label(canvas, "timeout_text", Ui.TopLeft, new(150, -20), new(300, 30), "");
         label.gameObject.SetActive(false);
@@ -43,16 +43,6 @@ public sealed class AdBreakTests : AdServiceFixture
         Control_angar.currentTrain = TrainModels.Default;
         world.Time.TimeScale = 1f;
         base.Dispose();
-    }
-
-    private static void Hub(params string[] ids)
-    {
-        var hub = new GameObject("translation").AddComponent<TextTranslationHub>();
-        foreach (var id in ids)
-        {
-            hub.currentDatabaseContent.id.Add(id);
-            hub.currentDatabaseContent.text.Add(Fixtures.Tx(id));
-        }
     }
 
     private static string Countdown(string shown) => Fixtures.Tx(AdsTimeoutProcessor.NextAdTextId) + " " + shown;

@@ -5,7 +5,6 @@ namespace Underway.Game.Tests.Platform;
 /// <summary>A world with one empty screen and the ad service reset onto a fake network.</summary>
 public abstract class AdServiceFixture : IDisposable
 {
-    public const float Dt = 1f / 64;
     protected readonly World world;
     protected readonly MemoryLog log;
     protected readonly FakeAdNetwork network = new();
@@ -20,12 +19,9 @@ public abstract class AdServiceFixture : IDisposable
         advertisement_system.network = network;
     }
 
-    protected void Frame() => world.Step(Dt);
+    protected void Frame() => Fixtures.Frames(world, 1);
 
-    protected void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) world.Step(Dt);
-    }
+    protected void Frames(int n) => Fixtures.Frames(world, n);
 
     private static void ResetAds()
     {

@@ -145,7 +145,7 @@ public sealed class AdServiceTests : AdServiceFixture
         var b = new FakeAd();
         advertisement_system.LoadInterstitial();
         advertisement_system.LoadInterstitial();
-        FakeAdNetwork.Elsewhere(() =>
+        Fixtures.Elsewhere(() =>
         {
             world.RunOnGameThread(() => ran.Add(("before", Environment.CurrentManagedThreadId)));
             network.InitCallbacks[0]();

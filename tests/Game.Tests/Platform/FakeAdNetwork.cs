@@ -24,15 +24,7 @@ public sealed class FakeAdNetwork : IAdNetwork
         Loads.Add((adUnitId, onResult));
     }
 
-    public void CompleteInitialize(int call = 0) => Elsewhere(InitCallbacks[call]);
+    public void CompleteInitialize(int call = 0) => Fixtures.Elsewhere(InitCallbacks[call]);
 
-    public void Answer(int load, IInterstitialAd? ad, AdError? error = null) => Elsewhere(() => Loads[load].Result(ad, error));
-
-    /// <summary>Runs on another thread and waits for it.</summary>
-    public static void Elsewhere(Action a)
-    {
-        var t = new Thread(() => a());
-        t.Start();
-        t.Join();
-    }
+    public void Answer(int load, IInterstitialAd? ad, AdError? error = null) => Fixtures.Elsewhere(() => Loads[load].Result(ad, error));
 }

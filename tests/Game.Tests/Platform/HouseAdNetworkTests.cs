@@ -3,41 +3,18 @@ using Underway.Engine;
 namespace Underway.Game.Tests.Platform;
 
 /// <summary>The desktop's house-ad network behind the real ad service, with no delays, on a world stepped at a fixed frame time.</summary>
-public sealed class HouseAdNetworkTests : IDisposable
+public sealed class HouseAdNetworkTests : AdServiceFixture
 {
-    private const float Dt = 1f / 64;
-    private readonly World world;
-    private readonly FakeNetwork net = new();
     private readonly Counter game;
 
-    public HouseAdNetworkTests() : this("unit-1") { }
-
-    private HouseAdNetworkTests(string adUnit)
+    public HouseAdNetworkTests()
     {
-        world = new World(TestServices.With(new() { [SettingKeys.AdUnitId] = adUnit }, net));
-        world.Register("s", () => { });
-        world.SwitchNow("s");
         game = new GameObject("run").AddComponent<Counter>();
-        var hub = new GameObject("translation").AddComponent<TextTranslationHub>();
-        foreach (var id in new[] { HouseAdPanel.CloseTextId, HouseAdPanel.AdLabelId, HouseCreatives.TextId(0), HouseCreatives.TextId(1), HouseCreatives.TextId(2) })
-        {
-            hub.currentDatabaseContent.id.Add(id);
-            hub.currentDatabaseContent.text.Add(Fixtures.Tx(id));
-        }
-        advertisement_system.interstitial = null;
-        advertisement_system.isInitialized = false;
+        Fixtures.Hub(HouseAdPanel.CloseTextId, HouseAdPanel.AdLabelId, HouseCreatives.TextId(0), HouseCreatives.TextId(1), HouseCreatives.TextId(2));
         advertisement_system.network = new HouseAdNetwork(world)
         {
             InitializeDelay = TimeSpan.Zero, LoadDelay = TimeSpan.Zero, CloseDelaySeconds = 3f, PickCreative = () => 1,
         };
-    }
-
-    public void Dispose()
-    {
-        advertisement_system.interstitial = null;
-        advertisement_system.isInitialized = false;
-        advertisement_system.network = null;
-        world.Dispose();
     }
 
     private sealed class Counter : Component
@@ -46,22 +23,8 @@ public sealed class HouseAdNetworkTests : IDisposable
         protected override void Update() => Updates++;
     }
 
-    /// <summary>Steps frames until the network's worker has answered (it runs on the thread pool, so this waits in real time too).</summary>
-    private void StepUntil(Func<bool> done, string what)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until, "Timed out waiting for " + what);
-            world.Step(Dt);
-            Thread.Sleep(1);
-        }
-    }
-
-    private void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) world.Step(Dt);
-    }
+    /// <summary>Steps until the network's worker has answered: it runs on the thread pool.</summary>
+    private void StepUntil(Func<bool> done, string what) => Fixtures.StepUntil(world, done, what);
 
     private GameObject? Panel => world.Overlay.Root.transform.Find(HouseInterstitial.PanelName)?.gameObject;
 
@@ -100,7 +63,7 @@ public sealed class HouseAdNetworkTests : IDisposable
     [Fact]
     public void WithTheInternetUnreachableEveryLoadFailsAndNothingIsShown()
     {
-        net.IsReachable = false;
+        ((FakeNetwork)world.Services.Network).IsReachable = false;
         advertisement_system.LoadInterstitial();
         var answered = false;
         advertisement_system.network!.LoadInterstitial("unit-1", (ad, error) =>

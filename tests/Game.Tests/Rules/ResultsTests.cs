@@ -1,5 +1,6 @@
 using System.Numerics;
 using Underway.Engine;
+using Underway.Game.Tests.Hangar;
 
 namespace Underway.Game.Tests.Rules;
 
@@ -170,7 +171,7 @@ public sealed class ResultsTests : RulesFixture
     [Fact]
     public void StartStepComesWithTheEnableAndShrugsOffAFailingAdvertisement()
     {
-        var ad = new ThrowingAd();
+        var ad = new FakeAd { ThrowOnShow = new InvalidOperationException("the ad network is down") };
         advertisement_system.interstitial = ad;
         try
         {
@@ -183,16 +184,6 @@ public sealed class ResultsTests : RulesFixture
             Assert.Empty(Log.Errors);
         }
         finally { advertisement_system.interstitial = null; }
-    }
-
-    private sealed class ThrowingAd : IInterstitialAd
-    {
-        public int Asked;
-        public event Action? Closed { add { } remove { } }
-        public event Action<AdError?>? FailedToShow { add { } remove { } }
-        public bool CanShowAd() { Asked++; return true; }
-        public void Show() => throw new InvalidOperationException("the ad network is down");
-        public void Destroy() { }
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Underway.Game.Tests.Rules;
 /// </summary>
 public abstract class RulesFixture : IDisposable
 {
-    public const float Dt = 1f / 64f;
+    public const float Dt = Fixtures.Dt;
 
     public static readonly Dictionary<string, string> Texts = new()
     {
@@ -50,12 +50,7 @@ public abstract class RulesFixture : IDisposable
         world = new World();
         world.Register("t", () =>
         {
-            hub = new GameObject("translation").AddComponent<TextTranslationHub>();
-            foreach (var (id, text) in Texts)
-            {
-                hub.currentDatabaseContent.id.Add(id);
-                hub.currentDatabaseContent.text.Add(text);
-            }
+            hub = Fixtures.Hub(Texts);
             canvas = Ui.Canvas("canvas");
             var info = Ui.Image(canvas, "messageWithInfo", Ui.Top, new Vector2(0, -60), new Vector2(600, 60), Color.Clear);
             Ui.Label(info.gameObject, "icon", Ui.Left, new Vector2(30, 0), new Vector2(60, 60), "");
@@ -79,10 +74,7 @@ public abstract class RulesFixture : IDisposable
 
     protected MemoryLog Log => (MemoryLog)world.Services.Log;
 
-    protected void Step(int frames = 1)
-    {
-        for (var k = 0; k < frames; k++) world.Step(Dt);
-    }
+    protected void Step(int frames = 1) => Fixtures.Frames(world, frames);
 
     /// <summary>Taps a button as a player would; the tap lands in the next frame.</summary>
     protected void Tap(Button b)
