@@ -39,10 +39,6 @@ public sealed partial class Renderer3D
     private readonly Microsoft.Xna.Framework.Color[] facePixels = new Microsoft.Xna.Framework.Color[DefaultFaceSize * DefaultFaceSize];
     private EnvironmentMapEffect? environment;
     private bool drawingCube;
-    // A screen makes its own cube maps each time it is built: those no longer rendered nor shown are let go.
-    private readonly Dictionary<Cubemap, long> cubeLastUsed = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Cubemap> staleCubes = new();
-    private long cubeFrame;
 
     /// <summary>Renders every cube map the last frame asked for, before the frame's own target is set.</summary>
     private void RenderCubes(RenderSettings settings)
@@ -77,7 +73,6 @@ public sealed partial class Renderer3D
             target = new RenderTargetCube(device, cube.size, false, SurfaceFormat.Color, DepthFormat.Depth24);
             rendered[cube] = target;
         }
-        cubeLastUsed[cube] = cubeFrame;
         var near = Math.Max(1e-3f, request.Near);
         var far = Math.Max(near * 1.001f, request.Far);
         var projection = Matrix.CreatePerspectiveFieldOfView(MathHelper.PiOver2, 1f, near, far);
@@ -110,7 +105,6 @@ public sealed partial class Renderer3D
         if (drawingCube || !settings.realtimeReflectionProbes || settings.qualityLevel < ReflectionsFromQuality) return null;
         var cube = mat.EnvironmentMap ?? NearestProbe(box)?.texture;
         if (cube == null) return null;
-        cubeLastUsed[cube] = cubeFrame;
         if (rendered.TryGetValue(cube, out var target) && !target.IsDisposed) return target;
         return DefaultPicture(cube);
     }
@@ -189,22 +183,5 @@ public sealed partial class Renderer3D
         foreach (var t in defaults.Values) t.Dispose();
         rendered.Clear();
         defaults.Clear();
-        cubeLastUsed.Clear();
-    }
-
-    /// <summary>Every 120 frames, frees the cube maps that were neither rendered nor shown for 600 frames.</summary>
-    private void EndFrameReflections()
-    {
-        cubeFrame++;
-        if (cubeFrame % 120 != 0) return;
-        staleCubes.Clear();
-        foreach (var (cube, used) in cubeLastUsed)
-            if (cubeFrame - used > 600) staleCubes.Add(cube);
-        foreach (var cube in staleCubes)
-        {
-            if (rendered.Remove(cube, out var target)) target.Dispose();
-            if (defaults.Remove(cube, out var picture)) picture.Dispose();
-            cubeLastUsed.Remove(cube);
-        }
     }
 }

@@ -455,7 +455,6 @@ public sealed partial class Renderer3D : IDisposable
     {
         meshes.EndFrame();
         texts.EndFrame();
-        EndFrameReflections();
     }
 
     public void Dispose()

@@ -250,6 +250,9 @@ public sealed class DesktopRun : IDisposable
             Thread.Sleep(50);
         }
         if (File.Exists(path)) return Picture.Load(path);
+        if (process.HasExited)
+            throw new InvalidOperationException(
+                $"The game ended with exit code {process.ExitCode} before it wrote the screenshot \"{name}\".\n{stderr.Result}");
         throw new TimeoutException($"The game wrote no screenshot \"{name}\".");
     }
 
