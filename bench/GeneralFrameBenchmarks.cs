@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Underway.Content;
-using Underway.Content.General;
+using Underway.Content.Driving;
 using Underway.Engine;
 using Underway.Game;
 

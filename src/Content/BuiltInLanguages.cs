@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Underway.Content.General;
 using Underway.Engine;
 using Underway.Game;
 

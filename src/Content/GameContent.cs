@@ -19,6 +19,6 @@ public static class GameContent
         world.Register(MenuScreen.Name, () => MenuScreen.Build());
         world.Register(DeveloperScreen.Name, () => DeveloperScreen.Build());
         world.Register(OutScreen.Name, OutScreen.Build);
-        General.GeneralScreen.Register(world);
+        Driving.GeneralScreen.Register(world);
     }
 }

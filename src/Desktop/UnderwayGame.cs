@@ -71,7 +71,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         // The permission follows the device the game records from.
         Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = () => world.Audio.Microphone.Available;
         Underway.Game.advertisement_system.network = new Underway.Game.HouseAdNetwork(world);
-        Underway.Content.General.AdBreakContent.FirstCountdownSeconds = options.AdCountdown;
+        Underway.Content.Driving.Wiring.AdBreakContent.FirstCountdownSeconds = options.AdCountdown;
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";

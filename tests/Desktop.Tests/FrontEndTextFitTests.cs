@@ -1,5 +1,5 @@
 using Underway.Content;
-using Underway.Content.General;
+using Underway.Content.Driving;
 using Underway.Engine;
 using Underway.Game;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using FontStashSharp;
 using Underway.Content;
-using Underway.Content.General;
+using Underway.Content.Driving;
 using Underway.Engine;
 using Underway.Game;
 

@@ -31,7 +31,7 @@ public static class MenuScreen
         var canvas = Canvas("menu_canvas");
         var m = new GameObject("menu").AddComponent<menu>();
         var click = m.gameObject.AddComponent<AudioSource>();
-        click.clip = General.HangarSounds.Click;
+        click.clip = Driving.Scene.HangarSounds.Click;
         click.volume = 0.8f;
 
         Title(canvas);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Underway.Content.General;
+using Underway.Content.Driving.Scene;
 using Underway.Engine;
 using Underway.Game;
 

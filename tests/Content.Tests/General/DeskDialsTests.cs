@@ -1,5 +1,6 @@
 using System.Numerics;
-using Underway.Content.General;
+using Underway.Content.Driving.Scene;
+using Underway.Content.Driving.Wiring;
 using Underway.Engine;
 using Underway.Game;
 

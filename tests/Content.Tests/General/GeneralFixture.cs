@@ -1,4 +1,4 @@
-using Underway.Content.General;
+using Underway.Content.Driving;
 using Underway.Engine;
 using Underway.Game;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Underway.Content.General;
 using Underway.Engine;
 using Underway.Game;
 

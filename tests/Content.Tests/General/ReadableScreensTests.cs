@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Underway.Content.General;
 using Underway.Engine;
 using Underway.Game;
 

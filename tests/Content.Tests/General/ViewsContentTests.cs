@@ -1,4 +1,3 @@
-using Underway.Content.General;
 using Underway.Engine;
 using Underway.Game;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Underway.Content.General;
+using Underway.Content.Driving.Scene;
 using Underway.Engine;
 using Underway.Game;
 

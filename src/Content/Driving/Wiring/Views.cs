@@ -1,10 +1,11 @@
 using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
-using static Underway.Content.General.Shapes;
+using static Underway.Content.Driving.Assets.Shapes;
 using static Underway.Engine.Ui;
+using Underway.Content.Driving.Scene;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>What the views step made, for the tests.</summary>
 public sealed record ViewsContent(GameObject SetupButton, GameObject Slider, GameObject LookArea, camera_position CameraSetup,

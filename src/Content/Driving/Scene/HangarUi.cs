@@ -1,8 +1,9 @@
 using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
+using Underway.Content.Driving.Assets;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>What the hangar interface holds, for the rest of the screen to wire.</summary>
 public sealed class HangarInterface

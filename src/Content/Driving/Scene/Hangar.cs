@@ -2,7 +2,7 @@ using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>One model's two cars and its two preview cameras, as the driving screen built them.</summary>
 public sealed record HangarModel(string Id, GameObject Head, GameObject Second, GameObject CabCamera, GameObject SalonCamera);

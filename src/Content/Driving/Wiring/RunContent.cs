@@ -1,8 +1,9 @@
 using Underway.Engine;
 using Underway.Game;
 using Models = Underway.Game.TrainModels;
+using Underway.Content.Driving.Assets;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>
 /// The run's motion and line: the motion model with its markers, levers and sounds, the displayed speed

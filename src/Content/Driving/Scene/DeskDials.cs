@@ -1,8 +1,9 @@
 using System.Numerics;
 using Underway.Engine;
-using static Underway.Content.General.Shapes;
+using static Underway.Content.Driving.Assets.Shapes;
+using Underway.Content.Driving.Assets;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>What a dial on the cab desk shows.</summary>
 public enum DeskDial

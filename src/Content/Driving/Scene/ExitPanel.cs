@@ -3,7 +3,7 @@ using Underway.Engine;
 using Underway.Game;
 using static Underway.Content.FrontEndLook;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>
 /// The exit panel of the driving screen: a dimmed screen and a plate with resume, the simple-graphics

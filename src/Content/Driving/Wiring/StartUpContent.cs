@@ -1,10 +1,12 @@
 using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
-using static Underway.Content.General.Shapes;
+using static Underway.Content.Driving.Assets.Shapes;
 using static Underway.Engine.Ui;
+using Underway.Content.Driving.Assets;
+using Underway.Content.Driving.Scene;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>
 /// The start of a run: the start button on the driving display, the compressor panel's lamps and state

@@ -1,7 +1,8 @@
 using Underway.Engine;
 using Underway.Game;
+using Underway.Content.Driving.Assets;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>
 /// The cab panel's component: its buttons, indicators and controller on the panel, the clips it plays per

@@ -1,6 +1,6 @@
 using Underway.Engine;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Assets;
 
 /// <summary>
 /// The sounds of the driving screen, synthesised as mono PCM at 44100 Hz. Looping clips hold a whole

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
+using Underway.Content.Driving.Assets;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>
 /// The door animations of the six models and the horn. Each side's doors step out of the body and slide

@@ -3,7 +3,7 @@ using Underway.Engine;
 using Underway.Game;
 using static Underway.Engine.Ui;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>The announcer as built, for the tests that press it.</summary>
 public sealed class AnnouncerContent

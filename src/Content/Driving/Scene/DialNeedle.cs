@@ -1,7 +1,7 @@
 using System.Numerics;
 using Underway.Engine;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>
 /// Turns a dial's needle to a reading each frame: from the zero mark at eight o'clock clockwise through

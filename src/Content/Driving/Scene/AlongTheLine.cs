@@ -1,9 +1,10 @@
 using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
-using static Underway.Content.General.Shapes;
+using static Underway.Content.Driving.Assets.Shapes;
+using Underway.Content.Driving.Assets;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>
 /// What runs along the line: the station light and sound on the pieces' markers, the station clock

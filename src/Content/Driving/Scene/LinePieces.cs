@@ -1,8 +1,10 @@
 using System.Numerics;
 using Underway.Engine;
-using static Underway.Content.General.Shapes;
+using static Underway.Content.Driving.Assets.Shapes;
+using Underway.Content.Driving.Assets;
+using Underway.Content.Driving.Wiring;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>
 /// Where everything of the line sits. The pieces are laid end to end by the line assembly; these

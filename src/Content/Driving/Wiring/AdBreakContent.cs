@@ -2,7 +2,7 @@ using Underway.Engine;
 using Underway.Game;
 using static Underway.Engine.Ui;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>
 /// The ad countdown's screen content: its label on the driving display, under the cab signal display

@@ -1,6 +1,7 @@
 using Underway.Engine;
+using Underway.Content.Driving.Assets;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>The station stop's own sound: the chime that tells the driver the doors may close and the train leave.</summary>
 public static class StationStop

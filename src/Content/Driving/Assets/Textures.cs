@@ -1,6 +1,6 @@
 using Underway.Engine;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Assets;
 
 /// <summary>
 /// The pictures of the driving screen, painted at run time: station wall tiles and marbles, platform

@@ -1,7 +1,8 @@
 using Underway.Engine;
 using Underway.Game;
+using Underway.Content.Driving.Scene;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>
 /// Sets the cab desks' dials going: the air dial reads the air-pressure bar, the brake-line dial the same air

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
-using static Underway.Content.General.Shapes;
+using static Underway.Content.Driving.Assets.Shapes;
 using static Underway.Engine.Ui;
+using Underway.Content.Driving.Assets;
+using Underway.Content.Driving.Scene;
+using Underway.Content.Driving.Wiring;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving;
 
 /// <summary>
 /// The driving screen's objects and components as made before any wiring: what the wiring steps share,

@@ -3,7 +3,7 @@ using Underway.Engine;
 using Underway.Game;
 using static Underway.Engine.Ui;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>The cab panel's controls as built, for wiring and for the tests that press them.</summary>
 public sealed class CabPanelContent

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Underway.Engine;
-using static Underway.Content.General.Shapes;
+using static Underway.Content.Driving.Assets.Shapes;
 using Underway.Game;
 using Models = Underway.Game.TrainModels;
+using Underway.Content.Driving.Assets;
+using Underway.Content.Driving.Wiring;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>What one of the six train models looks like; its names, mounts and behaviour are its <see cref="Row"/>.</summary>
 public sealed record CarModel(

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Underway.Engine;
 using Underway.Game;
-using static Underway.Content.General.Shapes;
+using static Underway.Content.Driving.Assets.Shapes;
 using static Underway.Engine.Ui;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Scene;
 
 /// <summary>
 /// The signals and the cab signal display. Both signals stand on the station piece, which every

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Underway.Engine;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Assets;
 
 /// <summary>
 /// Authoring frame: geometry is described in a convenient "canonical" frame and written into an

@@ -1,7 +1,8 @@
 using Underway.Engine;
 using Underway.Game;
+using Underway.Content.Driving.Assets;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Wiring;
 
 /// <summary>
 /// The driving rules: the speed-limit zones with their labels and warning beep, the station stop with its

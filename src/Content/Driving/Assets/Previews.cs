@@ -1,6 +1,6 @@
 using Underway.Engine;
 
-namespace Underway.Content.General;
+namespace Underway.Content.Driving.Assets;
 
 /// <summary>
 /// The carousel's pictures, painted when the screen is built: per model a cab-preview picture
