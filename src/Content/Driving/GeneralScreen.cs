@@ -73,17 +73,17 @@ public static class GeneralScreen
         RunContent.Add(scene);
         RulesContent.Add(scene);
         CabContent.Add(scene);
-        Hangar.Build(scene);
+        Hangar.Add(scene);
         AdBreakContent.Add(scene, StartUpContent.Add(scene).Ads);
         DoorAnimations.Add(scene);
-        StationStop.Build(scene);
-        Signals.Build(scene);
+        StationStop.Add(scene);
+        Signals.Add(scene);
         Announcer.Add(scene);
-        Views.Build(scene);
-        Results.Build(scene);
+        Views.Add(scene);
+        Results.Add(scene);
         CabDials.Add(scene);
-        ExitPanel.Build(scene);
-        AlongTheLine.Build(scene);
+        ExitPanel.Add(scene);
+        AlongTheLine.Add(scene);
         return scene;
     }
 

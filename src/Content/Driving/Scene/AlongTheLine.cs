@@ -16,7 +16,7 @@ public static class AlongTheLine
     /// <summary>The clock hangs over the track past the stop marker, where the driver sees it from the stop.</summary>
     public static readonly Vector3 ClockLocal = new(LineLayout.StopMarker + 15f, 4.75f, 0.3f);
 
-    public static void Build(GeneralScene scene)
+    public static void Add(GeneralScene scene)
     {
         StationLight(scene);
         var clock = StationClock(scene.Line, scene.FrontRadar);

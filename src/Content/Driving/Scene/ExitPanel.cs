@@ -14,7 +14,7 @@ public static class ExitPanel
 {
     public const int SortingOrder = 60;
 
-    public static exit_menu Build(GeneralScene scene)
+    public static exit_menu Add(GeneralScene scene)
     {
         var canvas = Ui.Canvas("exit_menu", SortingOrder);
         Ui.Panel(canvas, "dim", new Color(0f, 0f, 0f, 0.55f));

@@ -51,7 +51,7 @@ public static class Hangar
     private const float SideTurn = 26f;
 
     /// <summary>The hangar of the driving screen, wired to the pieces the screen's builder made.</summary>
-    public static HangarInterface Build(GeneralScene scene) => Build(new HangarLinks
+    public static HangarInterface Add(GeneralScene scene) => Add(new HangarLinks
     {
         Depot = scene.Depot,
         Models = scene.Models.Select(m => new HangarModel(m.Model.Id, m.Head, m.Second, m.CabCamera, m.SalonCamera)).ToList(),
@@ -63,7 +63,7 @@ public static class Hangar
         StationLight = scene.StationLight,
     });
 
-    public static HangarInterface Build(HangarLinks links)
+    public static HangarInterface Add(HangarLinks links)
     {
         var depot = links.Depot;
         depot.name = "depo";

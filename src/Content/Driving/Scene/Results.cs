@@ -16,7 +16,7 @@ public static class Results
     /// <summary>The cab systems panel of the start-up, in the cab panel's group.</summary>
     public const string SystemsPanel = "cab_systems";
 
-    public static void Build(GeneralScene scene)
+    public static void Add(GeneralScene scene)
     {
         var final = scene.Final;
         var ui = scene.HangarUi;

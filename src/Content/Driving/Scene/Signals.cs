@@ -28,7 +28,7 @@ public static class Signals
     public static readonly Color LitGreen = new(0.1f, 1f, 0.35f, 1f);
     public static readonly Color LitRed = new(1f, 0.12f, 0.08f, 1f);
 
-    public static void Build(GeneralScene scene)
+    public static void Add(GeneralScene scene)
     {
         var station = scene.Line.Station;
         var entry = Post(station, "signal_entry", EntryX, scene, current: true);

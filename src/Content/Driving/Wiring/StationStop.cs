@@ -11,7 +11,7 @@ public static class StationStop
     /// <summary>Two falling tones with a soft ring-out.</summary>
     public static AudioClip Departure => departure.Value;
 
-    public static void Build(GeneralScene scene)
+    public static void Add(GeneralScene scene)
     {
         scene.Stop.canMoveFromStation = Departure;
         // The handle is a narrow marker in its own red or green: the bar takes no input, and its

@@ -35,7 +35,7 @@ public static class Views
     /// <summary>Where the probe rides, from the train root: over the head car, at the height of the windows.</summary>
     private static readonly Vector3 ProbeAt = new(2f, 1.9f, 0f);
 
-    public static ViewsContent Build(GeneralScene scene)
+    public static ViewsContent Add(GeneralScene scene)
     {
         var cab = scene.Cab;
         var group = scene.Panel.Group;
