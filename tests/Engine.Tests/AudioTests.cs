@@ -81,6 +81,16 @@ public class AudioTests
         Assert.False(source.isPlaying);
         w.Run(1);
         Assert.False(source.isPlaying);
+
+        // A sound cut half-way and played again plays whole.
+        source.PlayOneShot(click);
+        w.Run(8);
+        source.Stop();
+        source.PlayOneShot(click);
+        w.Run(15);
+        Assert.True(source.isPlaying);
+        w.Run(1);
+        Assert.False(source.isPlaying);
     }
 
     [Fact]

@@ -4,14 +4,16 @@ public sealed class AudioSource : Component
 {
     private sealed class Voice
     {
-        public required AudioClip Clip;
-        public required IVoice Backend;
+        public AudioClip Clip = null!;
+        public IVoice Backend = null!;
         public double Position;
         public bool Loop;
         public float Scale = 1f;
     }
 
     private readonly List<Voice> oneShots = new();
+    // Ended one-shots, reused so a sound repeated while driving (a warning beep) allocates nothing.
+    private readonly Stack<Voice> spareVoices = new();
     private Voice? main;
     private float volumeValue = 1f;
     private float pitchValue = 1f;
@@ -87,11 +89,13 @@ public sealed class AudioSource : Component
     {
         if (shot == null || !isActiveAndEnabled) return;
         world.Audio.Add(this);
-        oneShots.Add(new Voice
-        {
-            Clip = shot, Scale = volumeScale,
-            Backend = world.Audio.Backend.Start(shot, false, volumeValue * volumeScale, Math.Max(0f, pitchValue)),
-        });
+        var voice = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
+        voice.Clip = shot;
+        voice.Scale = volumeScale;
+        voice.Position = 0;
+        voice.Loop = false;
+        voice.Backend = world.Audio.Backend.Start(shot, false, volumeValue * volumeScale, Math.Max(0f, pitchValue));
+        oneShots.Add(voice);
     }
 
     /// <summary>Stops the clip and every one-shot of this source.</summary>
@@ -100,7 +104,11 @@ public sealed class AudioSource : Component
     private void StopAll()
     {
         StopMain();
-        foreach (var v in oneShots) v.Backend.Stop();
+        foreach (var v in oneShots)
+        {
+            v.Backend.Stop();
+            spareVoices.Push(v);
+        }
         oneShots.Clear();
     }
 
@@ -126,7 +134,12 @@ public sealed class AudioSource : Component
         {
             var v = oneShots[i];
             v.Position += dt * rate * v.Clip.Frequency;
-            if (v.Position >= v.Clip.SampleFrames) { v.Backend.Stop(); oneShots.RemoveAt(i); }
+            if (v.Position >= v.Clip.SampleFrames)
+            {
+                v.Backend.Stop();
+                oneShots.RemoveAt(i);
+                spareVoices.Push(v);
+            }
         }
     }
 }

@@ -237,29 +237,43 @@ public sealed class World : IDisposable
     private void ActivateTree(GameObject go)
     {
         if (!go.activeSelf || go.destroyed) return;
-        foreach (var c in go.Components.ToArray())
+        using (var components = new PooledSnapshot<Component>(go.Components))
         {
-            if (c.destroyed) continue; // by an earlier creation step
-            if (!c.registered) { c.registered = true; live.Add(c); liveVersion++; }
-            if (!c.awoken) { c.awoken = true; Call(c, "Awake", static x => x.Awake()); }
-        }
-        foreach (var c in go.Components.ToArray())
-        {
-            if (!c.destroyed && c.enabled && go.activeInHierarchy)
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!c.onEnableCalled) { c.onEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
-                QueueStart(c);
+                var c = components[i];
+                if (c.destroyed) continue; // by an earlier creation step
+                if (!c.registered) { c.registered = true; live.Add(c); liveVersion++; }
+                if (!c.awoken) { c.awoken = true; Call(c, "Awake", static x => x.Awake()); }
             }
         }
-        foreach (var child in go.transform.Children.ToArray()) ActivateTree(child.gameObject);
+        using (var components = new PooledSnapshot<Component>(go.Components))
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.destroyed && c.enabled && go.activeInHierarchy)
+                {
+                    if (!c.onEnableCalled) { c.onEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
+                    QueueStart(c);
+                }
+            }
+        }
+        using var children = new PooledSnapshot<Transform>(go.transform.Children);
+        for (var i = 0; i < children.Count; i++) ActivateTree(children[i].gameObject);
     }
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
-        foreach (var c in go.Components.ToArray())
+        using (var children = new PooledSnapshot<Transform>(go.transform.Children))
         {
+            for (var i = 0; i < children.Count; i++)
+                if (children[i].gameObject.activeSelf) DeactivateTree(children[i].gameObject);
+        }
+        using var components = new PooledSnapshot<Component>(go.Components);
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             Coroutines.StopAll(c);
             if (c.onEnableCalled) { c.onEnableCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
         }

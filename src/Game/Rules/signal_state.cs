@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Underway.Engine;
 
@@ -23,13 +24,18 @@ public sealed class signal_state : Component
     // Internal state.
     public int currentSign;
     private TextTranslationHub? translationHub;
-    private string? shownText, shownState;
-    private long shownMetres;
+    /// <summary>The distance texts of each state text shown so far ("Green", "Red"), in the languages met.</summary>
+    private static readonly ConcurrentDictionary<string, NumberLabels> DistanceLabelsByState = new();
 
     protected override void Start()
     {
         translationHub = GameObject.FindObjectOfType<TextTranslationHub>();
     }
+
+    private static NumberLabels DistanceLabels(string state) =>
+        DistanceLabelsByState.TryGetValue(state, out var labels)
+            ? labels
+            : DistanceLabelsByState.GetOrAdd(state, new NumberLabels(state + " (", " m)"));
 
     protected override void Update()
     {
@@ -43,14 +49,7 @@ public sealed class signal_state : Component
             var state = translationHub!.GetTextById(green ? "@signal_green_txt" : "@signal_red_txt");
             mainImage!.color = green ? DisplayGreen : DisplayRed;
             var metres = ShownNumber.WholeValue(Vector3.Distance(front, signal));
-            // The text is made again only when what it says changes.
-            if (!ReferenceEquals(mainText!.text, shownText) || !ReferenceEquals(state, shownState) || metres != shownMetres)
-            {
-                shownText = state + " (" + ShownNumber.Text(metres) + " m)";
-                shownState = state;
-                shownMetres = metres;
-                mainText.text = shownText;
-            }
+            mainText!.text = DistanceLabels(state).For(metres);
         }
         else if (mainImage!.color != DisplayBlack)
         {

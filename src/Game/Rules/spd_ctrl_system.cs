@@ -43,6 +43,7 @@ public sealed class spd_ctrl_system : Component
     public bool wasNotClear;
 
     private TextTranslationHub? textHub;
+    private static readonly NumberLabels ScoreLabels = new();
 
     protected override void Start()
     {
@@ -106,8 +107,11 @@ public sealed class spd_ctrl_system : Component
             Need(cs_img, nameof(cs_img)).color = PanelColors.red;
             currentScore -= Time.deltaTime;
         }
-        Need(scoreText, nameof(scoreText)).text = ShownNumber.Whole(currentScore);
+        ShowScore();
     }
+
+    private void ShowScore() =>
+        Need(scoreText, nameof(scoreText)).text = ScoreLabels.For(ShownNumber.WholeValue(currentScore));
 
     private void SetLimit(float limit)
     {

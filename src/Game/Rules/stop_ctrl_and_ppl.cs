@@ -164,6 +164,8 @@ public sealed class stop_ctrl_and_ppl : Component
         }
     }
 
+    private static readonly NumberLabels PassengerLabels = new();
+
     private void ExchangeStep()
     {
         var random = world.Services.Random;
@@ -177,7 +179,7 @@ public sealed class stop_ctrl_and_ppl : Component
         ctrl_spd_fines!.allPassangerCounter += PassengersPerStep;
         if (plusOrMinus < 2) passangersCountOp += PassengersPerStep;
         else if (passangersCountOp >= 1) passangersCountOp -= PassengersPerStep;
-        passangerCountText!.text = Math.Abs(passangersCountOp).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        passangerCountText!.text = PassengerLabels.For(Math.Abs(passangersCountOp));
 
         counter = 0f;
         i += 1;

@@ -56,9 +56,29 @@ public sealed class time : Component
         h = TwoDigits(now.Hour);
         m = TwoDigits(now.Minute);
         s = TwoDigits(now.Second);
-        currentTime = h + ":" + m + ":" + s;
-        timeText!.text = currentTime + " " + _m + ":" + _s;
+        ShowTime();
     }
+
+    /// <summary>
+    /// The clock's texts are made only when what they say changes; the counter texts shown against one
+    /// time of day are kept, so a clock whose time of day stands (a test's) makes no text at all.
+    /// </summary>
+    private void ShowTime()
+    {
+        if (!ReferenceEquals(h, shownH) || !ReferenceEquals(m, shownM) || !ReferenceEquals(s, shownS))
+        {
+            currentTime = string.Concat(h, ":", m, ":", s);
+            (shownH, shownM, shownS) = (h, m, s);
+            shownAt.Clear();
+        }
+        var counter = minutes * 60 + seconds;
+        if (!shownAt.TryGetValue(counter, out var text))
+            shownAt[counter] = text = string.Concat(currentTime, " ", _m, ":", _s);
+        timeText!.text = text;
+    }
+
+    private string? shownH, shownM, shownS;
+    private readonly Dictionary<int, string> shownAt = new();
 
     private static readonly string[] Padded = Enumerable.Range(0, 60)
         .Select(i => i.ToString("00", CultureInfo.InvariantCulture)).ToArray();

@@ -90,6 +90,10 @@ public sealed class way_builder : Component
 
     private int LineIndex => ctrl_angar!.lineIndex;
 
+    // Line 5 reports both indexes every frame; the lines are made only when an index changes.
+    private static readonly NumberLabels CurrentIndexLines = new("current station index ");
+    private static readonly NumberLabels SpecialIndexLines = new("station index special");
+
     public List<string>? NamesOf(int line) => line switch
     {
         1 => firstLineNames, 2 => secondLineNames, 3 => thirdLineNames, 4 => fourthLineNames, 5 => fiveLineNames,
@@ -146,8 +150,8 @@ public sealed class way_builder : Component
         if (line == 5)
         {
             var log = world.Services.Log;
-            log.Warning("current station index " + currentStationIndex.ToString(CultureInfo.InvariantCulture));
-            log.Warning("station index special" + specialStationIndex.ToString(CultureInfo.InvariantCulture));
+            log.Warning(CurrentIndexLines.For(currentStationIndex));
+            log.Warning(SpecialIndexLines.For(specialStationIndex));
             if (Array.IndexOf(NonStopIndices, currentStationIndex) >= 0)
             {
                 if (!once_)

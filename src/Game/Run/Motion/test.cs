@@ -32,14 +32,31 @@ public sealed class test : Component
         var log = world.Services.Log;
         if (log.InfoEnabled)
         {
-            log.Info(Text(mid));
-            log.Info(Text(centre));
-            log.Info(Text(rise));
-            log.Info(Text(set));
+            log.Info(midLine.For(mid));
+            log.Info(centreLine.For(centre));
+            log.Info(riseLine.For(rise));
+            log.Info(setLine.For(set));
         }
         var f = journeyTime > 0f ? (Time.time - startTime) / journeyTime : 1f;
         transform.Position = MathEx.Slerp(rise, set, f) + centre;
     }
 
-    private static string Text(Vector3 v) => string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);
+    private readonly VectorLine midLine = new(), centreLine = new(), riseLine = new(), setLine = new();
+
+    /// <summary>The log line of one vector, made again only when the vector changes.</summary>
+    private sealed class VectorLine
+    {
+        private Vector3 shown;
+        private string? text;
+
+        public string For(Vector3 v)
+        {
+            if (text == null || v != shown)
+            {
+                text = string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);
+                shown = v;
+            }
+            return text;
+        }
+    }
 }
