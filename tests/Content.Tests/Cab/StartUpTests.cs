@@ -1,14 +1,19 @@
 using Underway.Engine;
 using Underway.Game;
-using static Underway.Game.Tests.Fixtures;
+using Underway.Content.Driving.Assets;
+using Underway.Content.Driving.Wiring;
+using static Underway.Content.Tests.Cab.CabFixture;
 
-namespace Underway.Game.Tests.Cab;
+namespace Underway.Content.Tests.Cab;
 
 public class StartUpTests
 {
     private static readonly Color LampGreen = new(0, 1, 0, 1);
 
-    private static int Count(CabRig rig, string clip) => rig.Played.Started.Count(c => c == clip);
+    private static readonly string Check = Sounds.Check.Name, Beep = Sounds.Beep.Name, Running = Sounds.Running.Name,
+        Compressor = StartUpContent.CompressorRun.Name;
+
+    private static int Count(CabFixture rig, string clip) => rig.Played.Started.Count(c => c == clip);
 
     [Theory]
     [InlineData(TrainModels.M81_717, false)]
@@ -16,7 +21,7 @@ public class StartUpTests
     [InlineData(TrainModels.M81_760, false)]
     public void StartButtonShowsTheCabControlsAndStartsTheRun(string model, bool glow)
     {
-        using var rig = new CabRig(model: model);
+        using var rig = new CabFixture(model: model);
         rig.Frames(3);
         Assert.False(rig.Prepare.canStartCounter);
 
@@ -26,10 +31,10 @@ public class StartUpTests
         Assert.False(rig.StartButton.activeSelf);
         Assert.All(rig.CabControls, go => Assert.True(go.activeSelf));
         Assert.True(rig.Ads.enabled);
-        Assert.Equal(Tx("@msg_start_1"), ShownMessage(rig.Msg));
-        Assert.Equal(Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
+        Assert.Equal(rig.Tx("@msg_start_1"), rig.ShownMessage);
+        Assert.Equal(rig.Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
         Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
-        Assert.Equal(new[] { "check", "beep", "running" }, rig.Played.Started);
+        Assert.Equal(new[] { Check, Beep, Running }, rig.Played.Started);
         Assert.True(rig.Prepare.trainAudio!.isPlaying);
         Assert.True(rig.Motion.canSearchCam);
         Assert.All(rig.Emission.emissionMaterials, m => Assert.Equal(glow, m.IsKeywordEnabled("_EMISSION")));
@@ -40,7 +45,7 @@ public class StartUpTests
     [Fact]
     public void StartButtonWithoutItsSoundSourceStopsAfterClearingTheViews()
     {
-        using var rig = new CabRig();
+        using var rig = new CabFixture();
         rig.Prepare.generalAudio = null;
         rig.Tap(rig.StartButton);
         // The first action ran; the check tone is where the press stops.
@@ -57,8 +62,10 @@ public class StartUpTests
     [InlineData(130f, 4f + Dt)]
     public void TimelineFromTheStartButtonToTheFreedController(float w0, float seconds)
     {
-        using var rig = new CabRig(barWidth: w0);
+        using var rig = new CabFixture(barWidth: w0);
         var general = rig.Prepare.generalAudio!;
+        // A check tone longer than the 2 s the sequence lets it sound, so the cut shows.
+        rig.Prepare.check_au = new AudioClip(Check, new float[Sounds.Rate * 3], Sounds.Rate, 1);
         var buttons = new[] { rig.Panel.controllerUp!, rig.Panel.controllerDown!, rig.Prepare.head_light_button!, rig.Prepare.cab_light_button! };
         rig.World.UI.Tap(UISystem.CenterOf(rig.StartButton));
         var frame = 0;
@@ -72,36 +79,36 @@ public class StartUpTests
             // 2 s to 3 s: the check tone and beep are cut; at 3 s the compressor starts, once.
             if (t >= 2f && t < 3f) Assert.False(general.isPlaying);
             if (t < 2f) Assert.True(general.isPlaying);
-            Assert.Equal(t >= 3f ? 1 : 0, Count(rig, "compressor"));
+            Assert.Equal(t >= 3f ? 1 : 0, Count(rig, Compressor));
             // From 4 s the bar fills by 3 a second.
             if (t <= 4f) Assert.Equal(w0, rig.Bar);
             else Assert.Equal(Math.Min(w0 + 3f * (t - 4f), Math.Max(w0 + 3f * Dt, 120f)), rig.Bar, 4);
             Assert.Equal(t > 4f && rig.Bar >= 100f, rig.Prepare.akb_img!.color == LampGreen);
             Assert.Equal(t > 4f && rig.Bar >= 105f, rig.Prepare.cs_image!.color == LampGreen);
-            if (t > 4f && !done) Assert.Equal(Tx("@msg_start_2"), ShownMessage(rig.Msg));
-            if (t > 4f && !done) Assert.Equal(Tx("@compressor_busy"), rig.Prepare.compressorText!.text);
+            if (t > 4f && !done) Assert.Equal(rig.Tx("@msg_start_2"), rig.ShownMessage);
+            if (t > 4f && !done) Assert.Equal(rig.Tx("@compressor_busy"), rig.Prepare.compressorText!.text);
             Assert.All(buttons, b => Assert.Equal(done, b.interactable));
         }
         Assert.Equal(seconds, frame * Dt);
-        Assert.Equal(Tx("@msg_start_3"), ShownMessage(rig.Msg));
-        Assert.Equal(Tx("@compressor_standby"), rig.Prepare.compressorText!.text);
-        Assert.Equal(Tx("@controller_text"), rig.Panel.controllerHeading!.text);
+        Assert.Equal(rig.Tx("@msg_start_3"), rig.ShownMessage);
+        Assert.Equal(rig.Tx("@compressor_standby"), rig.Prepare.compressorText!.text);
+        Assert.Equal(rig.Tx("@controller_text"), rig.Panel.controllerHeading!.text);
         Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
-        Assert.Equal(2, Count(rig, "check"));
+        Assert.Equal(2, Count(rig, Check));
         Assert.Equal(0f, rig.Prepare.counter);
         Assert.False(rig.Prepare.canStartCounter);
         Assert.False(rig.Prepare.startPress);
 
         // Nothing more happens while the bar stays above 80.
         rig.Frames(64 * 5);
-        Assert.Equal(1, Count(rig, "compressor"));
+        Assert.Equal(1, Count(rig, Compressor));
         Assert.Equal(Math.Max(w0, 120f - 3 * Dt) + 3 * Dt, rig.Bar, 4);
     }
 
     [Fact]
     public void BrakingBelowEightyRunsTheRefillBackToOneHundredTwenty()
     {
-        using var rig = new CabRig(barWidth: 117f);
+        using var rig = new CabFixture(barWidth: 117f);
         rig.Tap(rig.StartButton);
         while (!rig.Prepare.canManageCompressor) rig.World.Step(Dt);
         Assert.Equal(120f, rig.Bar);
@@ -115,13 +122,13 @@ public class StartUpTests
         }
         Assert.Equal(84f, rig.Bar);
         Assert.False(rig.Prepare.startPress);
-        Assert.Equal(1, Count(rig, "compressor"));
+        Assert.Equal(1, Count(rig, Compressor));
 
         rig.Tap(down);
         Assert.True(rig.Prepare.startPress);
         Assert.Equal(79.5f + 3 * Dt, rig.Bar);
-        Assert.Equal(2, Count(rig, "compressor"));
-        Assert.Equal(Tx("@compressor_busy"), rig.Prepare.compressorText!.text);
+        Assert.Equal(2, Count(rig, Compressor));
+        Assert.Equal(rig.Tx("@compressor_busy"), rig.Prepare.compressorText!.text);
         var frames = 1;
         while (rig.Prepare.startPress)
         {
@@ -132,9 +139,9 @@ public class StartUpTests
         }
         Assert.Equal(864, frames); // 40.5 units at 3 a second
         Assert.Equal(120f, rig.Bar);
-        Assert.True(Count(rig, "compressor") > 3, "the compressor repeats while the refill runs");
-        Assert.Equal("check", rig.Played.Started[^1]);
-        Assert.Equal(Tx("@compressor_standby"), rig.Prepare.compressorText.text);
-        Assert.Equal(Tx("@msg_start_3"), ShownMessage(rig.Msg));
+        Assert.True(Count(rig, Compressor) > 3, "the compressor repeats while the refill runs");
+        Assert.Equal(Check, rig.Played.Started[^1]);
+        Assert.Equal(rig.Tx("@compressor_standby"), rig.Prepare.compressorText.text);
+        Assert.Equal(rig.Tx("@msg_start_3"), rig.ShownMessage);
     }
 }

@@ -1,39 +1,58 @@
 using Underway.Engine;
 using Underway.Game;
-using static Underway.Game.Tests.Fixtures;
+using Underway.Content.Driving.Assets;
+using Underway.Content.Driving.Wiring;
+using static Underway.Content.Tests.Cab.CabFixture;
 
-namespace Underway.Game.Tests.Cab;
+namespace Underway.Content.Tests.Cab;
 
 public class DoorsAndLightsTests
 {
     /// <summary>A rig whose first fill is done, so only the doors hold the controller.</summary>
-    private static CabRig Ready(string model = TrainModels.M81_717)
+    private static CabFixture Ready(string model = TrainModels.M81_717)
     {
-        var rig = new CabRig(barWidth: 120f, model: model);
+        var rig = new CabFixture(barWidth: 120f, model: model);
         rig.Prepare.canManageCompressor = true;
         foreach (var go in rig.CabControls) go.SetActive(true);
         rig.Frames(1);
         return rig;
     }
 
-    private static void PressDoors(CabRig rig)
+    /// <summary>The chosen model's head light switched off by its button, as the driver finds it lit.</summary>
+    private static void HeadLightOff(CabFixture rig)
+    {
+        var button = rig.Panel.headLightButton!;
+        button.GetComponent<Button>()!.interactable = true;
+        rig.Tap(button);
+        rig.Played.Started.Clear();
+    }
+
+    private static void PressDoors(CabFixture rig)
     {
         rig.Doors.interactable = true; // the station stop frees the button in a stopping window
         rig.Tap(rig.Panel.doorsButton!);
     }
 
+    private static readonly string Switch = Sounds.Switch.Name;
+
+    // model, the sounds its doors open and close with
+    public static readonly TheoryData<string, string, string> DoorSounds = new()
+    {
+        { TrainModels.M81_717, Sounds.DoorsOpen717.Name, Sounds.DoorsClose717.Name },
+        { TrainModels.R143, Sounds.DoorsOpenR143.Name, Sounds.DoorsCloseR143.Name },
+        { TrainModels.M81_760, Sounds.DoorsOpenR143.Name, Sounds.DoorsCloseR143.Name },
+        { TrainModels.M81_720, Sounds.DoorsOpen717.Name, Sounds.DoorsClose717.Name },
+        { TrainModels.M81_707, Sounds.DoorsOpen717.Name, Sounds.DoorsClose717.Name },
+        { TrainModels.M81_717_6, Sounds.DoorsOpen717.Name, Sounds.DoorsClose717.Name },
+    };
+
     [Theory]
-    [InlineData(TrainModels.M81_717, "717_open", "717_close")]
-    [InlineData(TrainModels.R143, "r143_open", "r143_close")]
-    [InlineData(TrainModels.M81_760, "r143_open", "r143_close")]
-    [InlineData(TrainModels.M81_720, "717_open", "717_close")]
-    [InlineData(TrainModels.M81_707, "717_open", "717_close")]
-    [InlineData(TrainModels.M81_717_6, "717_open", "717_close")]
+    [MemberData(nameof(DoorSounds))]
     public void DoorsOpenAndCloseOnTheChosenModel(string model, string openSound, string closeSound)
     {
         using var rig = Ready(model);
         PressDoors(rig);
-        Assert.Equal(new[] { "switch", openSound }, rig.Played.Started);
+        Assert.Equal(new[] { Switch, openSound }, rig.Played.Started);
         Assert.Equal("drs_opn", rig.DoorAnimator(model, left: true).currentState);
         Assert.Equal("drs_opn", rig.DoorAnimator(model, left: false).currentState);
         Assert.All(TrainModels.Carousel.Select(r => r.Id).Where(m => m != model),
@@ -43,7 +62,7 @@ public class DoorsAndLightsTests
         Assert.Equal(PanelColors.panelGreen, rig.Panel.doorsButtonIndicator!.color);
 
         PressDoors(rig);
-        Assert.Equal(new[] { "switch", openSound, "switch", closeSound }, rig.Played.Started);
+        Assert.Equal(new[] { Switch, openSound, Switch, closeSound }, rig.Played.Started);
         Assert.Equal("drs_cls", rig.DoorAnimator(model, left: true).currentState);
         Assert.Equal("drs_cls", rig.DoorAnimator(model, left: false).currentState);
         Assert.True(rig.Panel.doorsClosed);
@@ -72,13 +91,13 @@ public class DoorsAndLightsTests
         PressDoors(rig);
         Assert.False(rig.Panel.controllerUp.interactable);
         Assert.False(rig.Panel.controllerDown.interactable);
-        Assert.Equal(Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
+        Assert.Equal(rig.Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
         Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
 
         PressDoors(rig);
         Assert.Equal(downFree, rig.Panel.controllerDown.interactable);
         Assert.Equal(upFree, rig.Panel.controllerUp.interactable);
-        Assert.Equal(Tx("@controller_text"), rig.Panel.controllerHeading.text);
+        Assert.Equal(rig.Tx("@controller_text"), rig.Panel.controllerHeading.text);
         Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
         // Closing leaves the doors button as it was.
         Assert.True(rig.Doors.interactable);
@@ -88,7 +107,7 @@ public class DoorsAndLightsTests
     public void DoorsWorkedDuringTheFirstFillLeaveTheControllerToTheFill()
     {
         // The controller left at "X3", the train standing in the first stopping window.
-        using var rig = new CabRig(barWidth: 90f);
+        using var rig = new CabFixture(barWidth: 90f);
         rig.Panel.controllerValInt = 6;
         train_controller.controllerPosition = ControllerPositions.X3;
         rig.Tap(rig.StartButton);
@@ -101,7 +120,7 @@ public class DoorsAndLightsTests
         Assert.False(rig.Prepare.canManageCompressor);
         Assert.False(rig.Panel.controllerUp!.interactable);
         Assert.False(rig.Panel.controllerDown!.interactable);
-        Assert.Equal(Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
+        Assert.Equal(rig.Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
 
         while (!rig.Prepare.canManageCompressor)
         {
@@ -121,15 +140,15 @@ public class DoorsAndLightsTests
     [Fact]
     public void DoorsStillOpenWhenTheFillCompletesKeepTheControllerUntilTheyClose()
     {
-        using var rig = new CabRig(barWidth: 110f);
+        using var rig = new CabFixture(barWidth: 110f);
         rig.Tap(rig.StartButton);
         rig.Frames(64 * 5);
         PressDoors(rig);
         while (!rig.Prepare.canManageCompressor) rig.World.Step(Dt);
-        Assert.Equal(Tx("@msg_start_3"), ShownMessage(rig.Msg));
+        Assert.Equal(rig.Tx("@msg_start_3"), rig.ShownMessage);
         Assert.False(rig.Panel.controllerUp!.interactable);
         Assert.False(rig.Panel.controllerDown!.interactable);
-        Assert.Equal(Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
+        Assert.Equal(rig.Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
         Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
         Assert.True(rig.Prepare.head_light_button!.interactable);
 
@@ -148,7 +167,7 @@ public class DoorsAndLightsTests
     public void MissingReferenceStopsAPressWhereItIsUsed(string missing)
     {
         using var rig = Ready();
-        var root = rig.Models[TrainModels.M81_717].transform;
+        var root = rig.Model(TrainModels.M81_717).transform;
         var cabLight = root.Find("cab_light")!.gameObject.GetComponent<Light>()!;
         var headLight = root.Find("head_light")!.gameObject.GetComponent<Light>()!;
         void Press(GameObject button)
@@ -164,22 +183,25 @@ public class DoorsAndLightsTests
                 Assert.True(cabLight.enabled);
                 break;
             case "head light without its indicator":
+                HeadLightOff(rig);
                 rig.Panel.headLightButtonIndicator = null;
                 Press(rig.Panel.headLightButton!);
                 Assert.True(headLight.enabled);
                 Assert.True(root.Find("Plane (5)")!.gameObject.activeSelf);
                 break;
             case "simple-graphics head light without the straight tunnel":
+                HeadLightOff(rig);
                 rig.World.Services.Prefs.SetInt("simpleGraphics", 1);
                 rig.Panel.tunnelStr = null;
+                var shaders = rig.TurnRenderer.materials.Select(m => m.shader).ToArray();
                 Press(rig.Panel.headLightButton!);
                 Assert.Equal(0.4f, headLight.intensity);
-                Assert.All(rig.TurnRenderer.materials, m => Assert.Equal(ShaderKind.Lit, m.shader.Kind));
+                Assert.Equal(shaders, rig.TurnRenderer.materials.Select(m => m.shader));
                 break;
             case "doors without their indicator":
                 rig.Panel.doorsButtonIndicator = null;
                 PressDoors(rig);
-                Assert.Equal(new[] { "switch", "717_open" }, rig.Played.Started);
+                Assert.Equal(new[] { Switch, Sounds.DoorsOpen717.Name }, rig.Played.Started);
                 Assert.Equal("drs_opn", rig.DoorAnimator(TrainModels.M81_717, left: false).currentState);
                 Assert.True(rig.Panel.doorsClosed);
                 Assert.True(rig.Doors.interactable);
@@ -205,15 +227,15 @@ public class DoorsAndLightsTests
         using var rig = Ready(TrainModels.R143);
         var button = rig.Panel.cabLightButton!;
         button.GetComponent<Button>()!.interactable = true;
-        var light = rig.Models[TrainModels.R143].transform.Find("cab_light")!.gameObject.GetComponent<Light>()!;
+        var light = rig.Model(TrainModels.R143).transform.Find("cab_light")!.gameObject.GetComponent<Light>()!;
         rig.Tap(button);
         Assert.True(light.enabled);
         Assert.Equal(PanelColors.panelGreen, rig.Panel.cabLightButtonIndicator!.color);
         rig.Tap(button);
         Assert.False(light.enabled);
         Assert.Equal(PanelColors.panelGrey, rig.Panel.cabLightButtonIndicator.color);
-        Assert.Equal(new[] { "switch", "switch" }, rig.Played.Started);
-        Assert.False(rig.Models[TrainModels.M81_717].transform.Find("cab_light")!.gameObject.GetComponent<Light>()!.enabled);
+        Assert.Equal(new[] { Switch, Switch }, rig.Played.Started);
+        Assert.False(rig.Model(TrainModels.M81_717).transform.Find("cab_light")!.gameObject.GetComponent<Light>()!.enabled);
     }
 
     [Theory]
@@ -223,39 +245,46 @@ public class DoorsAndLightsTests
     public void HeadLightSwapsTheTunnelMaterialsOnlyUnderSimpleGraphics(int? simpleGraphics)
     {
         using var rig = Ready();
+        HeadLightOff(rig);
         if (simpleGraphics is { } v) rig.World.Services.Prefs.SetInt("simpleGraphics", v);
         var simple = simpleGraphics == 1;
         var button = rig.Panel.headLightButton!;
         button.GetComponent<Button>()!.interactable = true;
-        var root = rig.Models[TrainModels.M81_717].transform;
+        var root = rig.Model(TrainModels.M81_717).transform;
         var light = root.Find("head_light")!.gameObject.GetComponent<Light>()!;
         var beam = root.Find("Plane (5)")!.gameObject;
+        var intensity = light.intensity;
         var str = rig.StrRenderer.materials;
         var turn = rig.TurnRenderer.materials;
         var swapped = str.Take(6).Concat(new[] { 0, 1, 2, 4, 8, 9 }.Select(i => turn[i])).ToArray();
         var untouched = new[] { 3, 5, 6, 7 }.Select(i => turn[i]).ToArray();
         var saved = swapped.Select(m => m.color).ToArray();
+        // Not swapped means each keeps the shader the screen gave it.
+        var own = swapped.Select(m => m.shader.Kind).ToArray();
+        var untouchedOwn = untouched.Select(m => m.shader).ToArray();
+        var (main0, main4, main1) = (str[0].mainTexture, turn[4].mainTexture, str[1].mainTexture);
+        Assert.DoesNotContain(rig.Panel.wallTexture, new[] { main0, main4, main1 }); // so the wall's coming shows
         foreach (var m in swapped) m.color = Color.Black; // the restore must bring back the saved colours
 
         rig.Tap(button); // on
         Assert.True(light.enabled);
         Assert.True(beam.activeSelf);
         Assert.Equal(PanelColors.panelGreen, rig.Panel.headLightButtonIndicator!.color);
-        Assert.Equal(simple ? 0.4f : 1f, light.intensity);
-        Assert.All(swapped, m => Assert.Equal(simple ? ShaderKind.LightMapped : ShaderKind.Lit, m.shader.Kind));
+        Assert.Equal(simple ? 0.4f : intensity, light.intensity);
+        Assert.Equal(simple ? own.Select(_ => ShaderKind.LightMapped) : own, swapped.Select(m => m.shader.Kind));
         Assert.All(swapped, m => Assert.Equal(simple ? rig.Panel.lightMap : null, m.GetTexture("_LightMap")));
-        Assert.Equal(simple ? rig.Panel.wallTexture : null, str[0].mainTexture);
-        Assert.Equal(simple ? rig.Panel.wallTexture : null, turn[4].mainTexture);
-        Assert.Null(str[1].mainTexture);
+        Assert.Same(simple ? rig.Panel.wallTexture : main0, str[0].mainTexture);
+        Assert.Same(simple ? rig.Panel.wallTexture : main4, turn[4].mainTexture);
+        Assert.Same(main1, str[1].mainTexture);
         Assert.Equal(simple ? saved : swapped.Select(_ => Color.Black).ToArray(), swapped.Select(m => m.color).ToArray());
-        Assert.All(untouched, m => Assert.Equal(ShaderKind.Lit, m.shader.Kind));
+        Assert.Equal(untouchedOwn, untouched.Select(m => m.shader));
 
         rig.Tap(button); // off
         Assert.False(light.enabled);
         Assert.False(beam.activeSelf);
         Assert.Equal(PanelColors.panelGrey, rig.Panel.headLightButtonIndicator.color);
         Assert.All(swapped, m => Assert.Null(m.GetTexture("_LightMap")));
-        Assert.All(swapped, m => Assert.Equal(simple ? ShaderKind.LightMapped : ShaderKind.Lit, m.shader.Kind));
+        Assert.Equal(simple ? own.Select(_ => ShaderKind.LightMapped) : own, swapped.Select(m => m.shader.Kind));
 
         rig.Tap(button); // on again
         Assert.All(swapped, m => Assert.Equal(simple ? rig.Panel.lightMap : null, m.GetTexture("_LightMap")));
