@@ -8,7 +8,7 @@ namespace Underway.Content.Tests.Cab;
 
 public class DoorsAndLightsTests
 {
-    /// <summary>A rig whose first fill is done, so only the doors hold the controller.</summary>
+    /// <summary>The launched screen with its first fill done, so only the doors hold the controller.</summary>
     private static CabFixture Ready(string model = TrainModels.M81_717)
     {
         var rig = new CabFixture(barWidth: 120f, model: model);

@@ -8,7 +8,7 @@ public class ViewTests
 {
     private static readonly Color LineAmbient = new(0.2f, 0.3f, 0.4f, 1f);
 
-    /// <summary>A rig one frame after the launch, the view buttons free, the ambient light the line's.</summary>
+    /// <summary>The screen one frame after the launch, the view buttons free, the ambient light the line's.</summary>
     private static CabFixture Launched(bool started, string model = TrainModels.M81_717)
     {
         var rig = new CabFixture(model: model);

@@ -20,7 +20,7 @@ public class AnnouncerPanelTests
     [MemberData(nameof(StartCases))]
     public void TheKeysAtStartDecideWhatIsLoadedAndWhatPlays(string setup, bool haveKey, bool approved, bool loads, bool first, bool second)
     {
-        using var r = new AnnouncerRig();
+        using var r = new AnnouncerFixture();
         if (setup is "first" or "both") r.Recorded("a1", FirstKey);
         if (setup is "second" or "both") r.Recorded("a2", SecondKey);
         if (setup == "first key without its file") r.Prefs.SetInt(FirstKey, 1);
@@ -40,7 +40,7 @@ public class AnnouncerPanelTests
     [Fact]
     public void ARecordingThatCannotBeReadIsRefusedAndTheDriverToldOnOpeningThePanel()
     {
-        using var r = new AnnouncerRig();
+        using var r = new AnnouncerFixture();
         File.WriteAllText(r.PathOf("a1.wav"), "not a recording");
         r.Prefs.SetInt(FirstKey, 1);
         r.Enter();
@@ -58,18 +58,18 @@ public class AnnouncerPanelTests
     [Fact]
     public void ThePanelOpensInTheActiveColoursAndAsksForThePermissionEachTimeWithoutIt()
     {
-        using var r = new AnnouncerRig();
+        using var r = new AnnouncerFixture();
         r.Plugin.MicrophonePermission = false;
         r.Enter();
         var panel = r.Panel.screenControl!;
 
         r.Press(r.Main);
         Assert.True(panel.activeSelf);
-        Assert.Equal(AnnouncerRig.MainColors with { normalColor = ActiveColor, highlightedColor = ActiveColor, pressedColor = ActiveColor },
+        Assert.Equal(AnnouncerFixture.MainColors with { normalColor = ActiveColor, highlightedColor = ActiveColor, pressedColor = ActiveColor },
             r.Main.colors);
         r.Press(r.Main);
         Assert.False(panel.activeSelf);
-        Assert.Equal(AnnouncerRig.MainColors, r.Main.colors);
+        Assert.Equal(AnnouncerFixture.MainColors, r.Main.colors);
 
         // The answer is asked again only when record mode is entered.
         r.Plugin.MicrophonePermission = true;
@@ -82,7 +82,7 @@ public class AnnouncerPanelTests
     [Fact]
     public void RecordModeWithoutAccessShowsTheDialogAndDoesNothingUntilEnteredAgainWithIt()
     {
-        using var r = new AnnouncerRig();
+        using var r = new AnnouncerFixture();
         r.Recorded("a1", FirstKey);
         r.Plugin.MicrophonePermission = false;
         r.Enter();
@@ -112,17 +112,17 @@ public class AnnouncerPanelTests
     [Fact]
     public void RecordModeTurnsTheMessageButtonsRedAndLeavingItGivesTheirColoursBack()
     {
-        using var r = new AnnouncerRig().Enter();
+        using var r = new AnnouncerFixture().Enter();
         r.Press(r.Main);
         r.Press(r.Settings);
-        var red = AnnouncerRig.MessageColors with { normalColor = RecordColor, highlightedColor = RecordColor, pressedColor = RecordPressedColor };
+        var red = AnnouncerFixture.MessageColors with { normalColor = RecordColor, highlightedColor = RecordColor, pressedColor = RecordPressedColor };
         Assert.Equal(red, r.First.colors);
         Assert.Equal(red, r.Second.colors);
-        Assert.Equal(AnnouncerRig.MessageColors, r.Panel.normalBtnColors);
+        Assert.Equal(AnnouncerFixture.MessageColors, r.Panel.normalBtnColors);
 
         r.Press(r.Settings);
-        Assert.Equal(AnnouncerRig.MessageColors, r.First.colors);
-        Assert.Equal(AnnouncerRig.MessageColors, r.Second.colors);
+        Assert.Equal(AnnouncerFixture.MessageColors, r.First.colors);
+        Assert.Equal(AnnouncerFixture.MessageColors, r.Second.colors);
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public class AnnouncerPanelTests
     [Fact]
     public void ARecordingCountsDownMutedThenSavesKeepsTheKeyAndReloadsBothMessages()
     {
-        using var r = new AnnouncerRig();
+        using var r = new AnnouncerFixture();
         r.World.Audio.Backend = new RecordingAudio();
         r.Recorded("a1", FirstKey);
         r.Enter();
@@ -184,7 +184,7 @@ public class AnnouncerPanelTests
     [Fact]
     public void WhileGameTimeStandsStillTheCountdownWaitsButTheCaptureEndsAndIsSaved()
     {
-        using var r = new AnnouncerRig().Enter();
+        using var r = new AnnouncerFixture().Enter();
         r.Press(r.Main);
         r.Press(r.Settings);
         r.Press(r.First);
@@ -202,7 +202,7 @@ public class AnnouncerPanelTests
     [Fact]
     public void AMessagePlaysOnTheSourceWithTheButtonsLockedUntilItEnds()
     {
-        using var r = new AnnouncerRig();
+        using var r = new AnnouncerFixture();
         r.Recorded("a1", FirstKey, seconds: 0.5f);
         r.Enter();
         r.Press(r.Main);
@@ -218,7 +218,7 @@ public class AnnouncerPanelTests
     }
 
     /// <summary>Records message 1 to its end and runs the frame after, where the save happens.</summary>
-    private static void RecordFirst(AnnouncerRig r)
+    private static void RecordFirst(AnnouncerFixture r)
     {
         r.Press(r.Main);
         r.Press(r.Settings);
@@ -229,7 +229,7 @@ public class AnnouncerPanelTests
     [Fact]
     public void ASaveThatFailsKeepsNoKeyGivesTheSoundBackAndSaysWhy()
     {
-        using var r = new AnnouncerRig().Enter();
+        using var r = new AnnouncerFixture().Enter();
         Directory.CreateDirectory(r.PathOf("a1.wav")); // in the way of the rename
         RecordFirst(r);
 
@@ -246,7 +246,7 @@ public class AnnouncerPanelTests
     [Fact]
     public void AMicrophoneThatGoesAwaySavesNothingAndKeepsTheEarlierRecording()
     {
-        using var r = new AnnouncerRig();
+        using var r = new AnnouncerFixture();
         r.Recorded("a1", FirstKey);
         var before = File.ReadAllBytes(r.PathOf("a1.wav"));
         r.Mic.LoseAfterSeconds = 2;
@@ -268,7 +268,7 @@ public class AnnouncerPanelTests
     [Fact]
     public void AMicrophoneThatWillNotStartGivesTheSoundBackAtOnce()
     {
-        using var r = new AnnouncerRig().Enter();
+        using var r = new AnnouncerFixture().Enter();
         r.Mic.Available = false;
         r.Press(r.Main);
         r.Press(r.Settings);
@@ -286,7 +286,7 @@ public class AnnouncerPanelTests
     [InlineData("the screen ends")]
     public void EndingMidCaptureStopsTheMicrophoneAndGivesTheSoundBack(string how)
     {
-        using var r = new AnnouncerRig();
+        using var r = new AnnouncerFixture();
         r.World.Register("menu", () => { });
         r.Enter();
         r.Press(r.Main);

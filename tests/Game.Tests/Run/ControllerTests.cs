@@ -4,17 +4,17 @@ using Underway.Engine;
 namespace Underway.Game.Tests.Run;
 
 /// <summary>The cab panel on a small canvas, disabled until the test launches it; both controller buttons free.</summary>
-public sealed class PanelRig : IDisposable
+public sealed class PanelFixture : IDisposable
 {
-    public readonly Rig Rig;
+    public readonly WorldFixture Screen;
     public trainSystemsControl Panel = null!;
     public readonly RecordingAudio Audio = new();
     public GameObject LineBg = null!;
 
-    public PanelRig(string model = TrainModels.M81_717)
+    public PanelFixture(string model = TrainModels.M81_717)
     {
         Control_angar.currentTrain = model;
-        Rig = new Rig(() =>
+        Screen = new WorldFixture(() =>
         {
             var canvas = Ui.Canvas("cab_panel");
             var go = new GameObject("systems");
@@ -36,8 +36,8 @@ public sealed class PanelRig : IDisposable
             Panel.controllerDown = Ui.Button(canvas, "ctrl_down", Ui.BottomRight, new Vector2(-60, 100), new Vector2(80, 80), "-");
             Panel.controllerText = Ui.Label(canvas, "ctrl_text", Ui.BottomRight, new Vector2(-160, 150), new Vector2(80, 40), "N");
             Panel.pressIndicator = Ui.Rect(canvas, "air", Ui.TopLeft, new Vector2(100, -20), new Vector2(120, 10));
-            Panel.controllerChangeAudio = Rig.Clip("controllerChange");
-            Panel.controller717Audio = Rig.Clip("controller717");
+            Panel.controllerChangeAudio = WorldFixture.Clip("controllerChange");
+            Panel.controller717Audio = WorldFixture.Clip("controller717");
 
             var str = TurnPiece.Box("tunnel_str", new Vector3(10, 1, 1), 6);
             var turn = TurnPiece.Box("tunnel_turn", new Vector3(10, 1, 1), 10);
@@ -52,7 +52,7 @@ public sealed class PanelRig : IDisposable
             LineBg.AddComponent<AudioSource>();
             new GameObject("script_container").AddComponent<AudioSource>();
         });
-        Rig.World.Audio.Backend = Audio;
+        Screen.World.Audio.Backend = Audio;
     }
 
     /// <summary>The launch: the panel is enabled and the start-up has freed the controller.</summary>
@@ -61,21 +61,21 @@ public sealed class PanelRig : IDisposable
         Panel.enabled = true;
         Panel.controllerUp!.interactable = true;
         Panel.controllerDown!.interactable = true;
-        Rig.Step();
+        Screen.Step();
     }
 
     public void Tap(Selectable button)
     {
-        Rig.World.UI.Tap(UISystem.CenterOf(button.gameObject));
-        Rig.Step();
+        Screen.World.UI.Tap(UISystem.CenterOf(button.gameObject));
+        Screen.Step();
     }
 
-    public void Dispose() => Rig.Dispose();
+    public void Dispose() => Screen.Dispose();
 }
 
 public class ControllerTests
 {
-    public ControllerTests() => Rig.ResetStatics();
+    public ControllerTests() => WorldFixture.ResetStatics();
 
     [Theory]
     [InlineData("", "N", 120f, true, true)]
@@ -93,7 +93,7 @@ public class ControllerTests
     [InlineData("UUUDDDDDDD", "T3", 115.5f, true, false)]
     public void ClickSequencesStepTheController(string clicks, string position, float bar, bool upFree, bool downFree)
     {
-        using var p = new PanelRig();
+        using var p = new PanelFixture();
         p.Launch();
         foreach (var c in clicks) p.Tap(c == 'U' ? p.Panel.controllerUp! : p.Panel.controllerDown!);
 
@@ -125,7 +125,7 @@ public class ControllerTests
     [InlineData(TrainModels.R143, "controllerChange")]
     public void EveryStepPlaysTheModelsClick(string model, string clip)
     {
-        using var p = new PanelRig(model);
+        using var p = new PanelFixture(model);
         p.Launch();
         p.Tap(p.Panel.controllerUp!);
         p.Tap(p.Panel.controllerDown!);
@@ -136,7 +136,7 @@ public class ControllerTests
     [Fact]
     public void TheIndexStaysWithinTheSevenPositionsWhenAFlagWasFreedBySomeoneElse()
     {
-        using var p = new PanelRig();
+        using var p = new PanelFixture();
         p.Launch();
         for (var i = 0; i < 3; i++) p.Tap(p.Panel.controllerUp!);
         p.Panel.controllerUp!.interactable = true;
@@ -151,32 +151,32 @@ public class ControllerTests
         p.Panel.controllerDownClick();
         Assert.Equal(0, p.Panel.controllerValInt);
         Assert.Equal("T3", p.Panel.controllerText!.text);
-        Assert.Empty(p.Rig.Log.Errors);
+        Assert.Empty(p.Screen.Log.Errors);
     }
 
     [Fact]
     public void WithoutLineBgTheStartWorkStopsAndEachStepStopsAtItsClickSound()
     {
-        using var p = new PanelRig();
+        using var p = new PanelFixture();
         p.LineBg.SetActive(false); // not found by name
         p.Launch();
-        Assert.Contains(p.Rig.Log.Errors, e => e.Contains("line_bg"));
+        Assert.Contains(p.Screen.Log.Errors, e => e.Contains("line_bg"));
         Assert.Null(p.Panel.audioUnit);
 
         // The clicks were wired before the sound sources were looked for: the step runs up to its sound.
-        var errors = p.Rig.Log.Errors.Count();
+        var errors = p.Screen.Log.Errors.Count();
         p.Tap(p.Panel.controllerUp!);
         Assert.Equal(4, p.Panel.controllerValInt);
         Assert.True(p.Panel.controllerDown!.interactable);
         Assert.Equal("N", p.Panel.controllerText!.text);
         Assert.Equal("N", train_controller.controllerPosition);
-        Assert.Equal(errors + 1, p.Rig.Log.Errors.Count());
+        Assert.Equal(errors + 1, p.Screen.Log.Errors.Count());
     }
 
     [Fact]
     public void NothingHappensBeforeTheLaunchAndTheStartWorkRunsAtTheLaunch()
     {
-        using var p = new PanelRig(TrainModels.M81_707);
+        using var p = new PanelFixture(TrainModels.M81_707);
         p.Panel.controllerUp!.interactable = true;
         p.Tap(p.Panel.controllerUp);
         Assert.Equal("N", train_controller.controllerPosition);
@@ -193,20 +193,20 @@ public class ControllerTests
         Assert.Same(panel.stationCameraButton!.transform.GetChild(1).gameObject.GetComponent<Text>(), panel.stationCameraButtonIndicator);
         Assert.Same(p.LineBg.GetComponent<AudioSource>(), panel.audioUnit);
         Assert.NotNull(panel.bpsn_source);
-        Assert.Empty(p.Rig.Log.Errors);
+        Assert.Empty(p.Screen.Log.Errors);
     }
 
     [Fact]
     public void ThePanelDrivesTheMotionModel()
     {
-        using var p = new PanelRig();
+        using var p = new PanelFixture();
         var train = new GameObject("train").AddComponent<train_controller>();
         p.Launch();
         for (var i = 0; i < 3; i++) p.Tap(p.Panel.controllerUp!);
-        p.Rig.Step(64 * 10);
+        p.Screen.Step(64 * 10);
         Assert.InRange(train.expFloat, 3.9f, 4.1f);
         for (var i = 0; i < 6; i++) p.Tap(p.Panel.controllerDown!);
-        p.Rig.Step(64 * 10);
+        p.Screen.Step(64 * 10);
         Assert.Equal(0f, train.expFloat);
     }
 }

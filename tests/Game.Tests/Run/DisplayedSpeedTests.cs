@@ -5,17 +5,17 @@ namespace Underway.Game.Tests.Run;
 
 public class DisplayedSpeedTests
 {
-    public DisplayedSpeedTests() => Rig.ResetStatics();
+    public DisplayedSpeedTests() => WorldFixture.ResetStatics();
 
-    private sealed class SpeedRig : IDisposable
+    private sealed class SpeedFixture : IDisposable
     {
-        public readonly Rig Rig;
+        public readonly WorldFixture Screen;
         public spd_calculator Speed = null!;
         public train_controller Train = null!;
 
-        public SpeedRig()
+        public SpeedFixture()
         {
-            Rig = new Rig(() =>
+            Screen = new WorldFixture(() =>
             {
                 Train = new GameObject("train").AddComponent<train_controller>();
                 Train.enabled = false; // the test sets the speed
@@ -32,10 +32,10 @@ public class DisplayedSpeedTests
         {
             Control_angar.currentTrain = model;
             Train.expFloat = v;
-            Rig.Step();
+            Screen.Step();
         }
 
-        public void Dispose() => Rig.Dispose();
+        public void Dispose() => Screen.Dispose();
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class DisplayedSpeedTests
     [InlineData(TrainModels.M81_717, 9f, "55 km/h", "55")]
     public void SpeedShowsInKmHOnTheDisplayAndTheCab(string model, float v, string display, string cab)
     {
-        using var s = new SpeedRig();
+        using var s = new SpeedFixture();
         s.Show(model, v);
         Assert.Equal(display, s.Speed.spdValueText!.text);
         Assert.Equal(cab, s.Speed.cabText!.text);
@@ -67,7 +67,7 @@ public class DisplayedSpeedTests
     [Fact]
     public void ThePublishedFigureIsUnroundedExactAtTheCapsAnd0AtRest()
     {
-        using var s = new SpeedRig();
+        using var s = new SpeedFixture();
         Assert.Equal(0f, s.Speed.result_w);
         s.Show(TrainModels.M81_717, 15f);
         Assert.Equal(90f, s.Speed.result_w);
@@ -83,7 +83,7 @@ public class DisplayedSpeedTests
     [Fact]
     public void ASteadySpeedRewritesNoText()
     {
-        using var s = new SpeedRig();
+        using var s = new SpeedFixture();
         s.Show(TrainModels.M81_717, 9f);
         var display = s.Speed.spdValueText!.text;
         var cab = s.Speed.cabText!.text;

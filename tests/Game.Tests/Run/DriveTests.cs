@@ -4,17 +4,17 @@ namespace Underway.Game.Tests.Run;
 
 public class DriveTests
 {
-    public DriveTests() => Rig.ResetStatics();
+    public DriveTests() => WorldFixture.ResetStatics();
 
     private static (Vector3 position, int station, string tunnel) Drive(float dt)
     {
-        Rig.ResetStatics();
-        using var l = new LineRig(1, withTrain: true);
+        WorldFixture.ResetStatics();
+        using var l = new LineFixture(1, withTrain: true);
         train_controller.controllerPosition = "X3";
         var frames = (int)MathF.Round(240f / dt);
-        l.Rig.Step(frames, dt); // through station 2's turn tunnel and on to the straights after it
+        l.Screen.Step(frames, dt); // through station 2's turn tunnel and on to the straights after it
         train_controller.controllerPosition = "T3";
-        l.Rig.Step((int)MathF.Round(25f / dt), dt);
+        l.Screen.Step((int)MathF.Round(25f / dt), dt);
         Assert.Equal(0f, l.Train!.expFloat);
         Assert.Empty(l.RunErrors);
         return (l.Train.transform.Position, l.Way.currentStationIndex, l.Way.lastTunnel);
@@ -25,13 +25,13 @@ public class DriveTests
     [InlineData(4, 5)]
     public void DrivenAtFullTractionTheTrainSteersThroughEveryTurnToTheTurnaround(int line, int turns)
     {
-        using var l = new LineRig(line, withTrain: true);
+        using var l = new LineFixture(line, withTrain: true);
         train_controller.controllerPosition = "X3";
-        Assert.True(l.Rig.StepUntil(() => l.Final.enabled, 64 * 3000));
+        Assert.True(l.Screen.StepUntil(() => l.Final.enabled, 64 * 3000));
         var p = l.Train!.transform.Position;
         Assert.Equal(15.61f - turns * 524.89f, p.Z, 1);
         Assert.True(MathF.Abs(p.Z - l.Station.transform.Position.Z) < 0.01f);
-        Assert.True(p.X > l.Station.transform.Position.X - LineRig.StationHalf);
+        Assert.True(p.X > l.Station.transform.Position.X - LineFixture.StationHalf);
         Assert.Empty(l.RunErrors);
     }
 

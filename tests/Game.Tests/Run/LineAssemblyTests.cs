@@ -5,7 +5,7 @@ namespace Underway.Game.Tests.Run;
 
 public class LineAssemblyTests
 {
-    public LineAssemblyTests() => Rig.ResetStatics();
+    public LineAssemblyTests() => WorldFixture.ResetStatics();
 
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-3f)
     {
@@ -17,7 +17,7 @@ public class LineAssemblyTests
     [Fact]
     public void StraightTunnelAndNextStationAreLaidEndToEnd()
     {
-        using var l = new LineRig(1);
+        using var l = new LineFixture(1);
         Assert.Equal(50f, l.Way.stationSize, 3);
         Assert.Equal(200f, l.Way.tunnelStrSize, 3);
         Assert.Equal(175f, l.Way.tunnelTurnSize, 3);
@@ -35,7 +35,7 @@ public class LineAssemblyTests
     [Fact]
     public void ATurnTunnelCarriesTheNextStation52489TowardMinusZAndTheTurnaroundEndsTheLine()
     {
-        using var l = new LineRig(3); // S T S T T T O
+        using var l = new LineFixture(3); // S T S T T T O
         l.FrontTo(70f);
         l.FrontTo(180f);
         var s = l.Station.transform.Position;
@@ -70,7 +70,7 @@ public class LineAssemblyTests
     [MemberData(nameof(Lines))]
     public void EachLinePlacesItsSegmentsInOrderUpToTheTurnaround(int line, string sequence)
     {
-        using var l = new LineRig(line);
+        using var l = new LineFixture(line);
         var tunnels = new List<string>();
         var placed = l.DriveToTurnaround(eachFrame: () => tunnels.Add(l.Way.lastTunnel));
         var expected = sequence.Split(' ').Select(k => k switch { "S" => "tunnelStr", "T" => "tunnelTurn", _ => "oborot" });
@@ -91,7 +91,7 @@ public class LineAssemblyTests
     [Fact]
     public void TheTunnelXIsTakenAsAnAbsoluteValue()
     {
-        using var l = new LineRig(1);
+        using var l = new LineFixture(1);
         l.Station.transform.Position = new Vector3(-1000f, 0f, 15.61f);
         l.FrontTo(-1025f);
         Assert.Equal(MathF.Abs(-1000f + 50f + 200f - 0.77f), l.Straight.transform.Position.X, 2);
@@ -100,7 +100,7 @@ public class LineAssemblyTests
     [Fact]
     public void AFrontStandingPastTheStartMarkerPlacesTheSegmentOnce()
     {
-        using var l = new LineRig(1);
+        using var l = new LineFixture(1);
         l.FrontTo(75f);
         for (var i = 0; i < 200; i++) l.FrontTo(75f);
         Assert.Equal(1, l.Way.currentStationIndex);
@@ -112,13 +112,13 @@ public class LineAssemblyTests
     [Fact]
     public void Line5PassesSixStationsWithoutAStopAndLogsBothIndicesEveryFrame()
     {
-        using var l = new LineRig(5);
+        using var l = new LineFixture(5);
         var notices = 0;
         var frames = 0;
         var previousIndex = 0;
         var nonStop = new[] { 4, 6, 9, 11, 14, 16 };
         var offAt = new SortedSet<int>();
-        l.Rig.Log.Clear();
+        l.Screen.Log.Clear();
         l.DriveToTurnaround(eachFrame: () =>
         {
             frames++;
@@ -138,7 +138,7 @@ public class LineAssemblyTests
         l.FrontTo(l.Front.Position.X + 1f);
         Assert.True(l.Stop.process_);
 
-        var warnings = l.Rig.Log.Warnings.ToList();
+        var warnings = l.Screen.Log.Warnings.ToList();
         Assert.Equal(2 * (frames + 1), warnings.Count);
         Assert.Equal("current station index 17", warnings[^2]);
         Assert.Equal("station index special0", warnings[^1]);
@@ -147,7 +147,7 @@ public class LineAssemblyTests
     [Fact]
     public void StraightTunnelsReshuffleTheStationAndTurnTunnelsOnlyRepaintIt()
     {
-        using var l = new LineRig(3); // S T S T T T O
+        using var l = new LineFixture(3); // S T S T T T O
         var mats = l.Way.stationRend!.materials;
         var column = l.Way.columnMaterial!.mainTexture;
         var header = l.Way.headerMaterial!.mainTexture;
@@ -194,7 +194,7 @@ public class LineAssemblyTests
     [InlineData(6, 0, "before", "sign")]
     public void ChangeInformatorWritesLinePhraseAndStationOrOnlyKeepsTheText(int line, int index, string text, string sign)
     {
-        using var l = new LineRig(1);
+        using var l = new LineFixture(1);
         l.Hangar.lineIndex = line;
         l.Way.specialStationIndex = index;
         l.Info.textForm!.text = "before";
@@ -208,7 +208,7 @@ public class LineAssemblyTests
     [Fact]
     public void TheSignStartsWithTheFirstStationOfTheLineHeldThen()
     {
-        using var l = new LineRig(4);
+        using var l = new LineFixture(4);
         Assert.Equal("L4 st0", l.Way.stationNameText!.text);
         Assert.Equal("L3 st7", l.Way.thirdLineNames[7]);
         Assert.Equal(18, l.Way.fiveLineNames.Count);
@@ -217,13 +217,13 @@ public class LineAssemblyTests
     [Fact]
     public void AMissingStationNameStopsTheStartAndNothingIsEverPlaced()
     {
-        using var l = new LineRig(1, texts: hub =>
+        using var l = new LineFixture(1, texts: hub =>
         {
             var i = hub.currentDatabaseContent.id.IndexOf("@line_4_10");
             hub.currentDatabaseContent.id.RemoveAt(i);
             hub.currentDatabaseContent.text.RemoveAt(i);
         });
-        Assert.Contains(l.Rig.Log.Errors, e => e.Contains("@line_4_10"));
+        Assert.Contains(l.Screen.Log.Errors, e => e.Contains("@line_4_10"));
         var tunnel = new Vector3(5000f, 1f, 0f);
         l.Straight.transform.Position = tunnel;
         l.FrontTo(75f);

@@ -8,19 +8,19 @@ public class LineDisplayTests
 {
     // ------------------------------------------------------------------ the station clock
 
-    private sealed class Clock : IDisposable
+    private sealed class ClockFixture : IDisposable
     {
-        public readonly Rig Rig;
+        public readonly WorldFixture Screen;
         public time Time = null!;
         public Transform Front = null!;
         public TextMesh Face = null!;
 
         /// <summary>A clock at x 100; the front at <paramref name="frontX"/>.</summary>
-        public Clock(float frontX)
+        public ClockFixture(float frontX)
         {
-            Rig = new Rig(() =>
+            Screen = new WorldFixture(() =>
             {
-                Front = Rig.Marker("front", new Vector3(frontX, 0f, 0f));
+                Front = WorldFixture.Marker("front", new Vector3(frontX, 0f, 0f));
                 var go = new GameObject("clock");
                 go.transform.Position = new Vector3(100f, 3f, 0f);
                 Face = go.AddComponent<TextMesh>();
@@ -29,29 +29,29 @@ public class LineDisplayTests
                 Time.frontRadar = Front;
                 Time.currentTime = "--:--:--";
             });
-            ((FakeClock)Rig.World.Services.Clock).Now = new DateTime(2026, 3, 1, 9, 5, 7);
+            ((FakeClock)Screen.World.Services.Clock).Now = new DateTime(2026, 3, 1, 9, 5, 7);
         }
 
         /// <summary>Steps whole frames until the game time has passed <paramref name="seconds"/> more.</summary>
-        public void Seconds(float seconds) => Rig.Step((int)(seconds * 64));
+        public void Seconds(float seconds) => Screen.Step((int)(seconds * 64));
 
-        public void Dispose() => Rig.Dispose();
+        public void Dispose() => Screen.Dispose();
     }
 
     [Fact]
     public void TheClockShowsTheTimeOfDayAndTheCounterInTwoDigitsEachAtEveryWholeSecond()
     {
-        using var c = new Clock(frontX: 0f);
-        c.Rig.Step(63);
+        using var c = new ClockFixture(frontX: 0f);
+        c.Screen.Step(63);
         Assert.Equal("content", c.Face.text); // until the first whole second
         Assert.Equal("--:--:--", c.Time.currentTime);
         c.Time.minutes = 3;
         c.Time.seconds = 20;
-        c.Rig.Step();
+        c.Screen.Step();
         Assert.Equal("09:05:07 03:21", c.Face.text);
         Assert.Equal("09:05:07", c.Time.currentTime);
 
-        ((FakeClock)c.Rig.World.Services.Clock).Now = new DateTime(2026, 3, 1, 23, 0, 0);
+        ((FakeClock)c.Screen.World.Services.Clock).Now = new DateTime(2026, 3, 1, 23, 0, 0);
         c.Time.minutes = 59;
         c.Time.seconds = 59;
         c.Seconds(1f);
@@ -61,12 +61,12 @@ public class LineDisplayTests
     [Fact]
     public void AFrameOfSeveralSecondsCountsOneAndAClockAtOrBehindTheFrontShows0001AfterEachSecond()
     {
-        using var c = new Clock(frontX: 0f);
-        c.Rig.Step(); // the clock's start
-        c.Rig.World.Time.TimeScale = 8f;
-        c.Rig.Step(1, dt: 0.25f); // two whole seconds of game time
+        using var c = new ClockFixture(frontX: 0f);
+        c.Screen.Step(); // the clock's start
+        c.Screen.World.Time.TimeScale = 8f;
+        c.Screen.Step(1, dt: 0.25f); // two whole seconds of game time
         Assert.Equal(1, c.Time.seconds);
-        c.Rig.World.Time.TimeScale = 1f;
+        c.Screen.World.Time.TimeScale = 1f;
 
         c.Front.Position = new Vector3(100f, 0f, 0f);
         for (var i = 0; i < 3; i++)
@@ -81,17 +81,17 @@ public class LineDisplayTests
 
     // ------------------------------------------------------------------ the information line
 
-    private sealed class InfoLine : IDisposable
+    private sealed class InfoLineFixture : IDisposable
     {
-        public readonly Rig Rig;
+        public readonly WorldFixture Screen;
         public information_bar Bar = null!;
         public Text Label = null!;
         public time Clock = null!;
 
         /// <summary>A 200-wide line whose rectangle starts at canvas x <paramref name="startX"/> (the pause comes at -100).</summary>
-        public InfoLine(float startX)
+        public InfoLineFixture(float startX)
         {
-            Rig = new Rig(() =>
+            Screen = new WorldFixture(() =>
             {
                 var canvas = Ui.Canvas("display");
                 var strip = Ui.Image(canvas, "strip", Ui.BottomLeft, new Vector2(300f, 20f), new Vector2(10f, 10f), Color.Black);
@@ -106,22 +106,22 @@ public class LineDisplayTests
         }
 
         public float X => Label.transform.Position.X;
-        public void Dispose() => Rig.Dispose();
+        public void Dispose() => Screen.Dispose();
     }
 
     [Fact]
     public void TheLineScrollsAt50ASecondThenShowsTheClockFor7SecondsAndComesBackWithItsLastText()
     {
-        using var l = new InfoLine(startX: 500f);
+        using var l = new InfoLineFixture(startX: 500f);
         Assert.Equal(500f, l.X);
-        l.Rig.Step(64);
+        l.Screen.Step(64);
         Assert.Equal(450f, l.X, 3);
         Assert.Equal("first text", l.Label.text);
 
         // 600 units to the limit at -100: 12 s in all.
-        l.Rig.Step(64 * 11 - 1);
+        l.Screen.Step(64 * 11 - 1);
         Assert.True(l.Bar.canGo);
-        l.Rig.Step();
+        l.Screen.Step();
         Assert.False(l.Bar.canGo);
         Assert.Equal(300f, l.X, 3); // the strip's own x: local 0
         Assert.Equal("12:34:56", l.Label.text);
@@ -129,11 +129,11 @@ public class LineDisplayTests
         // The line assembly writes the next station during the pause: it waits for the pause's end.
         l.Label.text = "next station";
         l.Bar.updateLastText();
-        l.Rig.Step();
+        l.Screen.Step();
         Assert.Equal("12:34:56", l.Label.text);
-        l.Rig.Step(64 * 7 - 3);
+        l.Screen.Step(64 * 7 - 3);
         Assert.False(l.Bar.canGo);
-        l.Rig.Step();
+        l.Screen.Step();
         Assert.True(l.Bar.canGo);
         Assert.Equal(500f, l.X, 3);
         Assert.Equal("next station", l.Label.text);
@@ -143,21 +143,21 @@ public class LineDisplayTests
     [Fact]
     public void ALineThatStartsPastTheLimitPausesAfterEveryStep()
     {
-        using var l = new InfoLine(startX: -150f);
-        l.Rig.Step();
+        using var l = new InfoLineFixture(startX: -150f);
+        l.Screen.Step();
         Assert.False(l.Bar.canGo);
-        l.Rig.Step(64 * 7 - 1);
+        l.Screen.Step(64 * 7 - 1);
         Assert.True(l.Bar.canGo);
-        l.Rig.Step();
+        l.Screen.Step();
         Assert.False(l.Bar.canGo);
     }
 
     [Fact]
     public void WhileGameTimeStandsStillTheLineNeitherScrollsNorEndsItsPause()
     {
-        using var l = new InfoLine(startX: 500f);
-        l.Rig.World.Time.TimeScale = 0f;
-        l.Rig.Step(64);
+        using var l = new InfoLineFixture(startX: 500f);
+        l.Screen.World.Time.TimeScale = 0f;
+        l.Screen.Step(64);
         Assert.Equal(500f, l.X);
     }
 
@@ -174,9 +174,9 @@ public class LineDisplayTests
     public void TheSignShowsTheChosenLinesLastStationOnBothFaces(int line, string shown)
     {
         TextMesh gen = null!, second = null!;
-        using var rig = new Rig(() =>
+        using var rig = new WorldFixture(() =>
         {
-            LineRig.FillTexts(new GameObject("hub").AddComponent<TextTranslationHub>());
+            LineFixture.FillTexts(new GameObject("hub").AddComponent<TextTranslationHub>());
             var hangar = new GameObject("hangar").AddComponent<Control_angar>();
             hangar.enabled = false;
             hangar.lineIndex = line;
@@ -199,7 +199,7 @@ public class LineDisplayTests
     public void TheNoticeGlidesTowardItsShownPlaceFor10SecondsThenHomeUntil12AndAskingAgainChangesNothing()
     {
         continue_message notice = null!;
-        using var rig = new Rig(() =>
+        using var rig = new WorldFixture(() =>
         {
             var canvas = Ui.Canvas("display");
             RectTransform Marker(string name, float x) =>

@@ -5,18 +5,18 @@ namespace Underway.Game.Tests.Run;
 
 public class MessageTests
 {
-    public MessageTests() => Rig.ResetStatics();
+    public MessageTests() => WorldFixture.ResetStatics();
 
-    private sealed class MessageRig : IDisposable
+    private sealed class MessageFixture : IDisposable
     {
-        public readonly Rig Rig;
+        public readonly WorldFixture Screen;
         public message_creator Msg = null!;
         public Image TextBg = null!, PicBg = null!, Picture = null!;
         public Text Icon = null!, Line = null!, PicLine = null!;
 
-        public MessageRig()
+        public MessageFixture()
         {
-            Rig = new Rig(() =>
+            Screen = new WorldFixture(() =>
             {
                 var canvas = Ui.Canvas("display");
                 TextBg = Ui.Image(canvas, "msg_info", Ui.Top, new Vector2(0, -60), new Vector2(600, 60), new Color(0.2f, 0.3f, 0.4f, 0f));
@@ -33,18 +33,18 @@ public class MessageTests
             });
         }
 
-        public void Dispose() => Rig.Dispose();
+        public void Dispose() => Screen.Dispose();
     }
 
     [Fact]
     public void ATextMessageFadesInHoldsTenSecondsFadesOutAndSwitchesThePanelOff()
     {
-        using var m = new MessageRig();
+        using var m = new MessageFixture();
         m.Msg.createMessage("info", "Hello", 0);
         var fadeIn = 0;
         while (!m.Msg.startAutoHide && fadeIn < 1000)
         {
-            m.Rig.Step();
+            m.Screen.Step();
             fadeIn++;
             if (!m.Msg.startAutoHide) Assert.Equal(m.TextBg.color.a, m.Line.color.a);
         }
@@ -58,13 +58,13 @@ public class MessageTests
         Assert.Equal("Hello", m.Line.text);
         Assert.Equal("i", m.Icon.text);
 
-        m.Rig.Step(638); // the hold counts from the frame the fade-in completed
+        m.Screen.Step(638); // the hold counts from the frame the fade-in completed
         Assert.Equal(1f, m.Line.color.a);
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.InRange(m.Line.color.a, 0.77f, 0.79f); // the hold ends: labels drop to the panel's alpha
 
         var fadeOut = 1;
-        while (m.TextBg.gameObject.activeSelf && fadeOut < 1000) { m.Rig.Step(); fadeOut++; }
+        while (m.TextBg.gameObject.activeSelf && fadeOut < 1000) { m.Screen.Step(); fadeOut++; }
         Assert.InRange(fadeOut / 64f, 1.05f, 1.2f);
         Assert.Equal(new Color(0f, 0f, 0f, 0f), m.TextBg.color);
         Assert.Equal(0f, m.Line.color.a);
@@ -81,7 +81,7 @@ public class MessageTests
     [InlineData("warning", "?", 0.3f, 0.3f, 0.3f)]
     public void TheKindChoosesTheIconAndAnUnknownKindKeepsTheLastOne(string kind, string icon, float r, float g, float b)
     {
-        using var m = new MessageRig();
+        using var m = new MessageFixture();
         m.Icon.text = "?";
         m.Icon.color = new Color(0.3f, 0.3f, 0.3f, 0.2f);
         m.Msg.createMessage(kind, "text of " + kind, 0);
@@ -93,12 +93,12 @@ public class MessageTests
     [Fact]
     public void TheLastPostOfAFrameWinsAndOtherTypesChangeNothing()
     {
-        using var m = new MessageRig();
+        using var m = new MessageFixture();
         m.Msg.createMessage("fine", "first", 0);
         m.Msg.createMessage("bonus", "second", 0);
         m.Msg.createMessage("allert", "ignored", 2);
         m.Msg.createMessage("allert", "ignored", -1);
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.Equal("second", m.Line.text);
         Assert.Equal("C+", m.Icon.text);
         Assert.False(m.PicBg.gameObject.activeSelf);
@@ -108,29 +108,29 @@ public class MessageTests
     [Fact]
     public void APostDuringTheFadeOutTurnsItAroundAndOneDuringTheHoldRestartsTheHold()
     {
-        using var m = new MessageRig();
+        using var m = new MessageFixture();
         m.Msg.createMessage("info", "a", 0);
-        m.Rig.Step(72 + 320);
+        m.Screen.Step(72 + 320);
         m.Msg.createMessage("info", "b", 0); // 5 s into the hold
-        m.Rig.Step(638);
+        m.Screen.Step(638);
         Assert.Equal(1f, m.Line.color.a);
-        m.Rig.Step(20); // fading out
+        m.Screen.Step(20); // fading out
         var a = m.TextBg.color.a;
         Assert.True(a < 0.78f);
         m.Msg.createMessage("info", "c", 0);
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.True(m.TextBg.color.a > a);
-        Assert.True(m.Rig.StepUntil(() => m.Msg.startAutoHide, 100));
+        Assert.True(m.Screen.StepUntil(() => m.Msg.startAutoHide, 100));
         Assert.Equal(1f, m.Line.color.a);
     }
 
     [Fact]
     public void APictureMessageStaysUntilAskedToHideThenClearsBothFlags()
     {
-        using var m = new MessageRig();
+        using var m = new MessageFixture();
         m.Msg.createMessage("", "Red signal ahead", 1);
         Assert.True(message_creator.currentSecMsgState);
-        m.Rig.Step(64 * 60);
+        m.Screen.Step(64 * 60);
         Assert.True(m.PicBg.gameObject.activeSelf);
         Assert.Equal("Red signal ahead", m.PicLine.text);
         Assert.Equal(1f, m.Picture.color.a);
@@ -139,15 +139,15 @@ public class MessageTests
         Assert.InRange(m.PicBg.color.a, 0.78f, 0.8f);
 
         message_creator.hideMessageWithPic = true;
-        m.Rig.Step(20);
+        m.Screen.Step(20);
         var a = m.PicBg.color.a;
         m.Msg.createMessage("", "again", 1); // a post during the fade-out fades back in
         Assert.False(message_creator.hideMessageWithPic);
-        m.Rig.Step(5);
+        m.Screen.Step(5);
         Assert.True(m.PicBg.color.a > a);
 
         message_creator.hideMessageWithPic = true;
-        Assert.True(m.Rig.StepUntil(() => !message_creator.currentSecMsgState, 200));
+        Assert.True(m.Screen.StepUntil(() => !message_creator.currentSecMsgState, 200));
         Assert.False(message_creator.hideMessageWithPic);
         Assert.False(m.PicBg.gameObject.activeSelf);
         Assert.Equal(0f, m.Picture.color.a);
@@ -159,7 +159,7 @@ public class MessageTests
     {
         message_creator.currentSecMsgState = true;
         message_creator.hideMessageWithPic = true;
-        using var m = new MessageRig();
+        using var m = new MessageFixture();
         Assert.False(message_creator.currentSecMsgState);
         Assert.False(message_creator.hideMessageWithPic);
     }

@@ -8,7 +8,7 @@ public class MotionPieceTests
 {
     private static float Yaw(Quaternion q) => MathEx.ToEuler(q).Y;
 
-    private static void Moves(Rig rig, Transform t, Vector3 to, float perFrame)
+    private static void Moves(WorldFixture rig, Transform t, Vector3 to, float perFrame)
     {
         while (Vector3.Distance(t.Position, to) > 1e-4f)
         {
@@ -28,11 +28,11 @@ public class MotionPieceTests
     {
         rotation turn = null!;
         Transform obj = null!;
-        using var rig = new Rig(() =>
+        using var rig = new WorldFixture(() =>
         {
-            var start = Rig.Marker("start", new Vector3(5f, 0f, 2f));
-            var end = Rig.Marker("end", new Vector3(11f, 0f, 6f)); // |dx| + |dz| = 10
-            obj = Rig.Marker("trolley", new Vector3(0f, 0f, 2f), yaw: 30f);
+            var start = WorldFixture.Marker("start", new Vector3(5f, 0f, 2f));
+            var end = WorldFixture.Marker("end", new Vector3(11f, 0f, 6f)); // |dx| + |dz| = 10
+            obj = WorldFixture.Marker("trolley", new Vector3(0f, 0f, 2f), yaw: 30f);
             turn = obj.gameObject.AddComponent<rotation>();
             turn.wayPointStart = start;
             turn.wayPointEnd = end;
@@ -52,11 +52,11 @@ public class MotionPieceTests
     {
         rotation turn = null!;
         Transform obj = null!;
-        using var rig = new Rig(() =>
+        using var rig = new WorldFixture(() =>
         {
-            var start = Rig.Marker("start", new Vector3(5f, 0f, 2f));
-            var end = Rig.Marker("end", new Vector3(5f, 9f, 2f));
-            obj = Rig.Marker("trolley", new Vector3(0f, 0f, 2f));
+            var start = WorldFixture.Marker("start", new Vector3(5f, 0f, 2f));
+            var end = WorldFixture.Marker("end", new Vector3(5f, 9f, 2f));
+            obj = WorldFixture.Marker("trolley", new Vector3(0f, 0f, 2f));
             turn = obj.gameObject.AddComponent<rotation>();
             turn.wayPointStart = start;
             turn.wayPointEnd = end;
@@ -72,12 +72,12 @@ public class MotionPieceTests
     public void PassingACarsXGivesTheCarThePointsOwnRotationAtAnySpeed(float perFrame)
     {
         Transform point = null!, first = null!, second = null!;
-        using var rig = new Rig(() =>
+        using var rig = new WorldFixture(() =>
         {
-            point = Rig.Marker("point", new Vector3(0f, 0f, 0f), yaw: 45f);
+            point = WorldFixture.Marker("point", new Vector3(0f, 0f, 0f), yaw: 45f);
             point.gameObject.AddComponent<rotation_point>();
-            first = Rig.Marker("car1", new Vector3(10.05f, 0f, 4f), yaw: -20f);
-            second = Rig.Marker("car2", new Vector3(30.05f, 0f, 4f), yaw: -20f);
+            first = WorldFixture.Marker("car1", new Vector3(10.05f, 0f, 4f), yaw: -20f);
+            second = WorldFixture.Marker("car2", new Vector3(30.05f, 0f, 4f), yaw: -20f);
             var snap = point.gameObject.GetComponent<rotation_point>()!;
             snap.firstCar = first;
             snap.secondCar = second;
@@ -99,11 +99,11 @@ public class MotionPieceTests
     {
         Transform obj = null!;
         test arc = null!;
-        using var rig = new Rig(() =>
+        using var rig = new WorldFixture(() =>
         {
-            var rise = Rig.Marker("sunrise", new Vector3(-1f, 2f, 0f));
-            var set = Rig.Marker("sunset", new Vector3(1f, 2f, 0f));
-            obj = Rig.Marker("sun", new Vector3(0f, 0f, 0f));
+            var rise = WorldFixture.Marker("sunrise", new Vector3(-1f, 2f, 0f));
+            var set = WorldFixture.Marker("sunset", new Vector3(1f, 2f, 0f));
+            obj = WorldFixture.Marker("sun", new Vector3(0f, 0f, 0f));
             arc = obj.gameObject.AddComponent<test>();
             arc.sunrise = rise;
             arc.sunset = set;
@@ -128,11 +128,11 @@ public class MotionPieceTests
     [Fact]
     public void TheArcPieceBuildsNoLogLinesWhenTheLogDropsThem()
     {
-        using var rig = new Rig(() =>
+        using var rig = new WorldFixture(() =>
         {
             var arc = new GameObject("sun").AddComponent<test>();
-            arc.sunrise = Rig.Marker("sunrise", new Vector3(-1f, 2f, 0f));
-            arc.sunset = Rig.Marker("sunset", new Vector3(1f, 2f, 0f));
+            arc.sunrise = WorldFixture.Marker("sunrise", new Vector3(-1f, 2f, 0f));
+            arc.sunset = WorldFixture.Marker("sunset", new Vector3(1f, 2f, 0f));
         });
         rig.Log.InfoEnabled = false;
         rig.Step(4);
@@ -141,37 +141,37 @@ public class MotionPieceTests
 
     // ------------------------------------------------------------------ the depot's light run
 
-    private sealed class LightRun : IDisposable
+    private sealed class LightRunFixture : IDisposable
     {
-        public readonly Rig Rig;
+        public readonly WorldFixture Screen;
         public light_effects Run = null!;
         public Transform Front = null!, Light = null!;
 
-        public LightRun()
+        public LightRunFixture()
         {
-            Rig = new Rig(() =>
+            Screen = new WorldFixture(() =>
             {
-                Front = Rig.Marker("front", new Vector3(0f, 0f, 0f));
-                Light = Rig.Marker(light_effects.LightName, new Vector3(150f, 3f, 12f), yaw: 30f);
+                Front = WorldFixture.Marker("front", new Vector3(0f, 0f, 0f));
+                Light = WorldFixture.Marker(light_effects.LightName, new Vector3(150f, 3f, 12f), yaw: 30f);
                 Run = new GameObject("light_run").AddComponent<light_effects>();
                 Run.frontRadar = Front;
             });
-            Rig.Step();
+            Screen.Step();
         }
 
         public void FrontTo(float x)
         {
             Front.Position = new Vector3(x, 0f, 0f);
-            Rig.Step();
+            Screen.Step();
         }
 
-        public void Dispose() => Rig.Dispose();
+        public void Dispose() => Screen.Dispose();
     }
 
     [Fact]
     public void TheLightJumpsAheadAsTheFrontPassesEachPointAndGoesBackToTheFirstAtTheLast()
     {
-        using var r = new LightRun();
+        using var r = new LightRunFixture();
         Assert.Equal(new Vector3(150f, 3f, 12f), r.Light.Position); // waits where the content put it
         r.FrontTo(192.99f);
         Assert.Equal(new Vector3(202.16f, 3f, 12f), r.Light.Position);
@@ -194,7 +194,7 @@ public class MotionPieceTests
     [Fact]
     public void AJumpPastTheLastPointFromPoint7LeavesTheLightAtPoint8AndRearmingThereMovesItOnePoint()
     {
-        using var r = new LightRun();
+        using var r = new LightRunFixture();
         foreach (var x in new[] { 192.99f, 202.16f, 211.14f, 220.16f, 229.25f, 238.33f, 398.37f }) r.FrontTo(x);
         Assert.Equal(7, r.Run.count);
         r.FrontTo(500f);

@@ -4,22 +4,22 @@ using Underway.Engine;
 namespace Underway.Game.Tests.Run;
 
 /// <summary>A train with the motion model, its levers and sounds, and a disabled line assembly to read from.</summary>
-public sealed class MotionRig : IDisposable
+public sealed class MotionFixture : IDisposable
 {
-    public readonly Rig Rig;
+    public readonly WorldFixture Screen;
     public train_controller Train = null!;
     public way_builder Way = null!;
     public readonly RecordingAudio Audio = new();
 
-    public MotionRig(string model, Action<train_controller, way_builder>? extra = null, Vector3? start = null)
+    public MotionFixture(string model, Action<train_controller, way_builder>? extra = null, Vector3? start = null)
     {
         Control_angar.currentTrain = model;
-        Rig = new Rig(() =>
+        Screen = new WorldFixture(() =>
         {
             var wayGo = new GameObject("way");
             Way = wayGo.AddComponent<way_builder>();
             Way.enabled = false;
-            Way.startPositionStation = Rig.Marker("start_station", new Vector3(100000f, 0f, 15.61f));
+            Way.startPositionStation = WorldFixture.Marker("start_station", new Vector3(100000f, 0f, 15.61f));
 
             var go = new GameObject("train");
             go.transform.Position = start ?? new Vector3(0f, 0f, 15.61f);
@@ -30,9 +30,9 @@ public sealed class MotionRig : IDisposable
             Train.runSound = new GameObject("run", go.transform).AddComponent<AudioSource>();
             Train.engineSound.loop = true;
             Train.runSound.loop = true;
-            Train.startMove = Rig.Clip("startMove");
-            Train.motorStart = Rig.Clip("motorStart");
-            Train.engine717 = Rig.Clip("engine717");
+            Train.startMove = WorldFixture.Clip("startMove");
+            Train.motorStart = WorldFixture.Clip("motorStart");
+            Train.engine717 = WorldFixture.Clip("engine717");
             Train.handle = new GameObject("handle", go.transform).transform;
             Train.handle720 = new GameObject("handle720", go.transform).transform;
             Train.handle720.LocalPosition = new Vector3(-9.529257f, -0.0629f, 0.5f);
@@ -42,28 +42,28 @@ public sealed class MotionRig : IDisposable
             Train.handle8p6.LocalPosition = new Vector3(-9.6273f, 0.25f, 0.75f);
             extra?.Invoke(Train, Way);
         });
-        Rig.World.Audio.Backend = Audio;
+        Screen.World.Audio.Backend = Audio;
     }
 
     public int Played(string clip) => Audio.Started.Count(c => c == clip);
 
     /// <summary>Steps while holding the speed at <paramref name="speed"/> (the controller at "N").</summary>
-    public void Cruise(float speed, int frames, float dt = Rig.Dt, Action? eachFrame = null)
+    public void Cruise(float speed, int frames, float dt = WorldFixture.Dt, Action? eachFrame = null)
     {
         for (var i = 0; i < frames; i++)
         {
             Train.expFloat = speed;
-            Rig.Step(1, dt);
+            Screen.Step(1, dt);
             eachFrame?.Invoke();
         }
     }
 
-    public void Dispose() => Rig.Dispose();
+    public void Dispose() => Screen.Dispose();
 }
 
 public class MotionTests
 {
-    public MotionTests() => Rig.ResetStatics();
+    public MotionTests() => WorldFixture.ResetStatics();
 
     [Theory]
     [InlineData("T3", -0.8f)]
@@ -75,26 +75,26 @@ public class MotionTests
     [InlineData("X3", 0.4f)]
     public void EachPositionGivesItsAcceleration(string position, float acceleration)
     {
-        using var m = new MotionRig(TrainModels.M81_717);
+        using var m = new MotionFixture(TrainModels.M81_717);
         train_controller.controllerPosition = position;
         m.Train.expFloat = 5f;
-        m.Rig.Step();
-        Assert.Equal(acceleration, (m.Train.expFloat - 5f) / Rig.Dt, 3);
+        m.Screen.Step();
+        Assert.Equal(acceleration, (m.Train.expFloat - 5f) / WorldFixture.Dt, 3);
     }
 
     [Fact]
     public void FirstStepAppliesTheHeldNAndAnUnknownPositionChangesNothing()
     {
-        using var m = new MotionRig(TrainModels.M81_717);
+        using var m = new MotionFixture(TrainModels.M81_717);
         m.Train.handle!.LocalRotation = MathEx.Euler(0f, 0f, 30f);
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.Equal(-0.2f, m.Train.starterValue);
         Assert.True(MathEx.Angle(Quaternion.Identity, m.Train.handle.LocalRotation) < 0.01f);
 
         train_controller.controllerPosition = "X3";
-        m.Rig.Step();
+        m.Screen.Step();
         train_controller.controllerPosition = "X4";
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.Equal("X4", m.Train.memPosition);
         Assert.Equal(2f, m.Train.starterValue);
         Assert.True(MathEx.Angle(MathEx.Euler(0f, 0f, 39.2f), m.Train.handle.LocalRotation) < 0.01f);
@@ -103,34 +103,34 @@ public class MotionTests
     [Fact]
     public void FullTractionReaches15In375SAndFullBrakingStopsIn1875S()
     {
-        using var m = new MotionRig(TrainModels.M81_717);
+        using var m = new MotionFixture(TrainModels.M81_717);
         train_controller.controllerPosition = "X3";
-        m.Rig.Step(2390);
+        m.Screen.Step(2390);
         Assert.True(m.Train.expFloat < 15f);
-        m.Rig.Step(10);
+        m.Screen.Step(10);
         Assert.Equal(15f, m.Train.expFloat, 2);
-        m.Rig.Step(200);
+        m.Screen.Step(200);
         Assert.Equal(15f, m.Train.expFloat);
 
         train_controller.controllerPosition = "T3";
-        m.Rig.Step(1195);
+        m.Screen.Step(1195);
         Assert.True(m.Train.expFloat > 0f);
-        m.Rig.Step(5);
+        m.Screen.Step(5);
         Assert.Equal(0f, m.Train.expFloat, 2);
-        m.Rig.Step(200);
+        m.Screen.Step(200);
         Assert.Equal(0f, m.Train.expFloat);
     }
 
     [Fact]
     public void SpeedSetToZeroFromOutsideGrowsAgainAndTheTrainMovesAlongItsHeading()
     {
-        using var m = new MotionRig(TrainModels.M81_717);
+        using var m = new MotionFixture(TrainModels.M81_717);
         m.Train.transform.Rotation = MathEx.Euler(0f, 90f, 0f); // heading -z
         train_controller.controllerPosition = "X3";
-        m.Rig.Step(640);
+        m.Screen.Step(640);
         m.Train.expFloat = 0f;
-        m.Rig.Step();
-        Assert.Equal(0.4f * Rig.Dt, m.Train.expFloat, 6);
+        m.Screen.Step();
+        Assert.Equal(0.4f * WorldFixture.Dt, m.Train.expFloat, 6);
         var p = m.Train.transform.Position;
         Assert.True(p.Z < 15.61f - 10f);
         Assert.Equal(0f, p.X, 3);
@@ -145,18 +145,18 @@ public class MotionTests
     [InlineData(TrainModels.R143, 1)]
     public void LeavingStandstillInX1PlaysTheStartSoundOnce(string model, int motorStarts)
     {
-        using var m = new MotionRig(model);
-        m.Rig.Step(3);
+        using var m = new MotionFixture(model);
+        m.Screen.Step(3);
         train_controller.controllerPosition = "X1";
-        m.Rig.Step(64);
+        m.Screen.Step(64);
         Assert.Equal(1, m.Played("startMove"));
         Assert.Equal(motorStarts, m.Played("motorStart"));
 
         // Reaching X1 while moving plays nothing.
         train_controller.controllerPosition = "X3";
-        m.Rig.Step(64);
+        m.Screen.Step(64);
         train_controller.controllerPosition = "X1";
-        m.Rig.Step(64);
+        m.Screen.Step(64);
         Assert.Equal(1, m.Played("startMove"));
     }
 
@@ -169,9 +169,9 @@ public class MotionTests
     [InlineData(TrainModels.R143, false)]
     public void AtNTheEngineModelsFadeTheEngineAndFreezeTheRunningSound(string model, bool engineModel)
     {
-        using var m = new MotionRig(model);
+        using var m = new MotionFixture(model);
         train_controller.controllerPosition = "X3";
-        m.Rig.Step(64 * 20); // 8 units/s: sound factor 0.8
+        m.Screen.Step(64 * 20); // 8 units/s: sound factor 0.8
         var run = m.Train.runSound!;
         var engine = m.Train.engineSound!;
         Assert.Equal(0.8f, run.pitch, 2);
@@ -181,7 +181,7 @@ public class MotionTests
         Assert.Equal(engineModel, engine.clip?.Name == "engine717" && engine.isPlaying);
 
         train_controller.controllerPosition = "N";
-        m.Rig.Step(64);
+        m.Screen.Step(64);
         if (engineModel)
         {
             Assert.Equal(0f, engine.volume);
@@ -199,14 +199,14 @@ public class MotionTests
     [Fact]
     public void RunningPitchFollowsOnlyFromASoundFactorOf07AndTheVolumeCapsAt1()
     {
-        using var m = new MotionRig(TrainModels.M81_717);
+        using var m = new MotionFixture(TrainModels.M81_717);
         m.Train.runSound!.pitch = 0.3f;
         train_controller.controllerPosition = "X3";
-        m.Rig.Step(64 * 15); // 6 units/s
+        m.Screen.Step(64 * 15); // 6 units/s
         Assert.Equal(0.3f, m.Train.runSound.pitch);
         Assert.Equal(0.6f, m.Train.runSound.volume, 2);
         Assert.Equal(0.6f, m.Train.engineSound!.pitch, 2);
-        m.Rig.Step(64 * 20); // 14 units/s
+        m.Screen.Step(64 * 20); // 14 units/s
         Assert.Equal(1.4f, m.Train.runSound.pitch, 2);
         Assert.Equal(1f, m.Train.runSound.volume);
     }
@@ -233,11 +233,11 @@ public class MotionTests
     [MemberData(nameof(LeverCases))]
     public void LeverTakesThePoseOfItsModelAndPosition(string model, string[] positions, float a, float b, float c)
     {
-        using var m = new MotionRig(model);
+        using var m = new MotionFixture(model);
         foreach (var p in positions)
         {
             train_controller.controllerPosition = p;
-            m.Rig.Step();
+            m.Screen.Step();
         }
         var t = m.Train;
         switch (model)
@@ -260,9 +260,9 @@ public class MotionTests
     [Fact]
     public void OnlyTheChosenModelsLeverMoves()
     {
-        using var m = new MotionRig(TrainModels.M81_720);
+        using var m = new MotionFixture(TrainModels.M81_720);
         train_controller.controllerPosition = "X3";
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.True(MathEx.Angle(Quaternion.Identity, m.Train.handle!.LocalRotation) < 0.01f);
         Assert.Equal(-9.6273f, m.Train.handle8p6!.LocalPosition.X);
         Assert.Equal(-9.605f, m.Train.handle720!.LocalPosition.X);
@@ -272,22 +272,22 @@ public class MotionTests
     public void RideBobIsFedToTheChosenModelsCabCameraWhileAskedFor()
     {
         camera_effects fx = null!;
-        using var m = new MotionRig(TrainModels.M81_720, (_, _) => fx = new GameObject("cab_cam_722").AddComponent<camera_effects>());
+        using var m = new MotionFixture(TrainModels.M81_720, (_, _) => fx = new GameObject("cab_cam_722").AddComponent<camera_effects>());
         m.Train.expFloat = 9f;
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.Equal(8f, fx.effects_spd);
         m.Train.canSearchCam = true;
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.Equal(m.Train.expFloat / 3f, fx.effects_spd);
 
         fx.gameObject.SetActive(false); // a switched-off camera is not found
         m.Train.expFloat = 3f;
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.NotEqual(m.Train.expFloat / 3f, fx.effects_spd);
         fx.gameObject.SetActive(true);
         Control_angar.currentTrain = TrainModels.M81_707; // no "cab_cam_ez" in this screen: skipped
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.NotEqual(m.Train.expFloat / 3f, fx.effects_spd);
-        Assert.Empty(m.Rig.Log.Errors);
+        Assert.Empty(m.Screen.Log.Errors);
     }
 }

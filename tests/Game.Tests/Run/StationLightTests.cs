@@ -14,7 +14,7 @@ public class StationLightTests : IDisposable
     private const float V = 4f;
     private const float In = 300f, Out = 320f;
 
-    private readonly Rig rig;
+    private readonly WorldFixture rig;
     private light_and_sound_station light = null!;
     private train_controller train = null!;
     private Transform front = null!;
@@ -22,14 +22,14 @@ public class StationLightTests : IDisposable
 
     public StationLightTests()
     {
-        rig = new Rig(() =>
+        rig = new WorldFixture(() =>
         {
-            Transform M(string name, float x) => Rig.Marker(name, new Vector3(x, 0f, 0f));
+            Transform M(string name, float x) => WorldFixture.Marker(name, new Vector3(x, 0f, 0f));
             train = new GameObject("train").AddComponent<train_controller>();
             train.enabled = false;
             front = M("front", 0f);
             sound = new GameObject("station_sound").AddComponent<AudioSource>();
-            sound.clip = Rig.Clip("station");
+            sound.clip = WorldFixture.Clip("station");
             sound.loop = true;
             sound.volume = 0f;
             light = new GameObject("light").AddComponent<light_and_sound_station>();

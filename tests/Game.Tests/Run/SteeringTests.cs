@@ -5,20 +5,20 @@ namespace Underway.Game.Tests.Run;
 
 public class SteeringTests
 {
-    public SteeringTests() => Rig.ResetStatics();
+    public SteeringTests() => WorldFixture.ResetStatics();
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
     private static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     /// <summary>A train at (0, 12.61) heading +x, approach markers at x 10..40 and the first station's start marker at x 200.</summary>
-    private static MotionRig Approach() => new(TrainModels.M81_717, (train, way) =>
+    private static MotionFixture Approach() => new(TrainModels.M81_717, (train, way) =>
     {
         train.wayPoints = new[]
         {
-            Rig.Marker("wp0", new Vector3(10f, 0f, 12.61f), 0f),
-            Rig.Marker("wp1", new Vector3(20f, 0f, 13.3f), -6f),
-            Rig.Marker("wp2", new Vector3(30f, 0f, 14.6f), -4f),
-            Rig.Marker("wp3", new Vector3(40f, 0f, 15.61f), 0f),
+            WorldFixture.Marker("wp0", new Vector3(10f, 0f, 12.61f), 0f),
+            WorldFixture.Marker("wp1", new Vector3(20f, 0f, 13.3f), -6f),
+            WorldFixture.Marker("wp2", new Vector3(30f, 0f, 14.6f), -4f),
+            WorldFixture.Marker("wp3", new Vector3(40f, 0f, 15.61f), 0f),
         };
         way.startPositionStation!.Position = new Vector3(200f, 0f, 15.61f);
     }, new Vector3(0f, 0f, 12.61f));
@@ -34,7 +34,7 @@ public class SteeringTests
         {
             var x = t.transform.Position.X;
             if (x < 40f && MathEx.Angle(Quaternion.Identity, t.transform.Rotation) > 1f) sawTurn = true;
-            if (!t.onceCorrect && x >= 40f) travelledInWindow += t.expFloat * Rig.Dt;
+            if (!t.onceCorrect && x >= 40f) travelledInWindow += t.expFloat * WorldFixture.Dt;
         });
         Assert.True(sawTurn);
         Assert.True(t.onceCorrect);
@@ -51,12 +51,12 @@ public class SteeringTests
         using var m = Approach();
         var t = m.Train;
         train_controller.controllerPosition = "X3";
-        Assert.True(m.Rig.StepUntil(() => t.special_float > 0.5f, 64 * 60));
+        Assert.True(m.Screen.StepUntil(() => t.special_float > 0.5f, 64 * 60));
         train_controller.controllerPosition = "T3";
         t.expFloat = 0f;
         var progress = t.special_float;
         var position = t.transform.Position;
-        m.Rig.Step(300);
+        m.Screen.Step(300);
         Assert.Equal(progress, t.special_float);
         Assert.Equal(position.X, t.transform.Position.X);
         Assert.False(t.onceCorrect);
@@ -67,21 +67,21 @@ public class SteeringTests
     {
         // Markers 0 and 1 share an x, and the train stands exactly on it.
         Transform wp1 = null!;
-        using var m = new MotionRig(TrainModels.M81_717, (train, _) =>
+        using var m = new MotionFixture(TrainModels.M81_717, (train, _) =>
         {
-            wp1 = Rig.Marker("wp1", new Vector3(0f, 0f, 15.61f), -10f);
+            wp1 = WorldFixture.Marker("wp1", new Vector3(0f, 0f, 15.61f), -10f);
             train.wayPoints = new[]
             {
-                Rig.Marker("wp0", new Vector3(0f, 0f, 15.61f), 0f), wp1,
-                Rig.Marker("wp2", new Vector3(20f, 0f, 15.61f), -5f),
-                Rig.Marker("wp3", new Vector3(30f, 0f, 15.61f), 0f),
+                WorldFixture.Marker("wp0", new Vector3(0f, 0f, 15.61f), 0f), wp1,
+                WorldFixture.Marker("wp2", new Vector3(20f, 0f, 15.61f), -5f),
+                WorldFixture.Marker("wp3", new Vector3(30f, 0f, 15.61f), 0f),
             };
         }, new Vector3(0f, 0f, 15.61f));
-        m.Rig.Step();
+        m.Screen.Step();
         Assert.Equal(0f, m.Train.journeyLength);
         Assert.True(MathEx.Angle(wp1.Rotation, m.Train.transform.Rotation) < 0.01f);
         train_controller.controllerPosition = "X3";
-        m.Rig.Step(64 * 30);
+        m.Screen.Step(64 * 30);
         Assert.True(Finite(m.Train.transform.Position));
         Assert.True(Finite(m.Train.transform.Rotation));
         Assert.True(m.Train.transform.Position.X > 30f);
@@ -93,7 +93,7 @@ public class SteeringTests
     public void ThroughATurnTheStraightAndTheLeftAlignmentEachTake50UnitsAndResetAfter(float speed)
     {
         TurnPiece turn = null!;
-        using var m = new MotionRig(TrainModels.M81_717, (train, way) =>
+        using var m = new MotionFixture(TrainModels.M81_717, (train, way) =>
         {
             turn = new TurnPiece(new Vector3(1000f, 0f, 15.61f - TurnPiece.EntryZ));
             train.wayPointsTurnRight = turn.Right;
@@ -110,7 +110,7 @@ public class SteeringTests
             var sfBefore = t.special_float;
             var sftBefore = t.special_float_tree;
             m.Cruise(speed, 1);
-            var d = speed * Rig.Dt;
+            var d = speed * WorldFixture.Dt;
             if (sfBefore < 1f && t.special_float > 0f && t.transform.Position.Z <= turn.Right[8].Position.Z) straight += d;
             if (sftBefore < 1f && t.special_float_tree > 0f) left += d;
             if (t.special_float_tree >= 1f) sawLeftDone = true;
@@ -130,7 +130,7 @@ public class SteeringTests
     [Fact]
     public void TheTurnMarkersSteerOnlyWhileTheLastTunnelIsATurn()
     {
-        using var m = new MotionRig(TrainModels.M81_717, (train, way) =>
+        using var m = new MotionFixture(TrainModels.M81_717, (train, way) =>
         {
             var turn = new TurnPiece(new Vector3(1000f, 0f, 15.61f - TurnPiece.EntryZ));
             train.wayPointsTurnRight = turn.Right;

@@ -29,18 +29,18 @@ public sealed class TurnPiece
         {
             var th = i * 90f / 8f;
             var a = th * MathEx.Deg2Rad;
-            Right[i] = Rig.Marker("R" + i, new Vector3(-125f + r * MathF.Sin(a), 0f, EntryZ - r + r * MathF.Cos(a)), th, t);
+            Right[i] = WorldFixture.Marker("R" + i, new Vector3(-125f + r * MathF.Sin(a), 0f, EntryZ - r + r * MathF.Cos(a)), th, t);
         }
-        Right[9] = Rig.Marker("R9", new Vector3(-25f, 0f, EntryZ - r - 40f), 90f, t);
+        Right[9] = WorldFixture.Marker("R9", new Vector3(-25f, 0f, EntryZ - r - 40f), 90f, t);
         var l0z = EntryZ - r - 324.89f;
         for (var i = 0; i <= 9; i++)
         {
             var ph = i * 10f;
             var a = ph * MathEx.Deg2Rad;
-            Left[i] = Rig.Marker("L" + i, new Vector3(75f - r * MathF.Cos(a), 0f, l0z - r * MathF.Sin(a)), 90f - ph, t);
+            Left[i] = WorldFixture.Marker("L" + i, new Vector3(75f - r * MathF.Cos(a), 0f, l0z - r * MathF.Sin(a)), 90f - ph, t);
         }
-        Left[10] = Rig.Marker("L10", new Vector3(115f, 0f, ExitZ), 0f, t);
-        StartMarker = Rig.Marker("turn_start", new Vector3(-HalfLength + 30f, 0f, 0f), 0f, t);
+        Left[10] = WorldFixture.Marker("L10", new Vector3(115f, 0f, ExitZ), 0f, t);
+        StartMarker = WorldFixture.Marker("turn_start", new Vector3(-HalfLength + 30f, 0f, 0f), 0f, t);
     }
 
     /// <summary>An object with a box renderer of the given size centred on its origin and some material slots.</summary>

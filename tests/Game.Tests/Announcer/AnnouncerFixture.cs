@@ -8,7 +8,7 @@ namespace Underway.Game.Tests.Announcer;
 /// button, the panel with its three buttons and status text, a sound source, a fake microphone and
 /// fake platform plug-in and fake preferences with a temporary data folder. Keys and files are set up before <see cref="Enter"/>.
 /// </summary>
-public sealed class AnnouncerRig : IDisposable
+public sealed class AnnouncerFixture : IDisposable
 {
     public static readonly Dictionary<string, string> Texts = new()
     {
@@ -33,7 +33,7 @@ public sealed class AnnouncerRig : IDisposable
     public readonly FakeAndroidPlugin Plugin = FakeAndroidPlugin.Install();
     public informator_control Panel = null!;
 
-    public AnnouncerRig()
+    public AnnouncerFixture()
     {
         Plugin.MicrophonePermission = true;
         World = new World();
@@ -54,7 +54,7 @@ public sealed class AnnouncerRig : IDisposable
     public string Status => Panel.mainText!.text;
 
     /// <summary>Enters the screen and runs its first frame.</summary>
-    public AnnouncerRig Enter()
+    public AnnouncerFixture Enter()
     {
         World.SwitchNow("general");
         World.Step(Fixtures.Dt);

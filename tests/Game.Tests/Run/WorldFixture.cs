@@ -4,11 +4,11 @@ using Underway.Engine;
 namespace Underway.Game.Tests.Run;
 
 /// <summary>A headless world with one hand-built screen, stepped at a fixed frame time.</summary>
-public sealed class Rig : IDisposable
+public sealed class WorldFixture : IDisposable
 {
     public const float Dt = 1f / 64f;
 
-    public Rig(Action build)
+    public WorldFixture(Action build)
     {
         World = new World();
         World.Register("t", build);

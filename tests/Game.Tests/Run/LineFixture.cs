@@ -10,11 +10,11 @@ namespace Underway.Game.Tests.Run;
 /// parked far away, and a turnaround at rest behind the start. The front reference point is either
 /// a bare marker the test moves, or the front of a train driven by the motion model.
 /// </summary>
-public sealed class LineRig : IDisposable
+public sealed class LineFixture : IDisposable
 {
     public const float StationHalf = 50f, StraightHalf = 200f;
 
-    public readonly Rig Rig;
+    public readonly WorldFixture Screen;
     public way_builder Way = null!;
     public Control_angar Hangar = null!;
     public TextTranslationHub Hub = null!;
@@ -28,9 +28,9 @@ public sealed class LineRig : IDisposable
     public Transform Front = null!;
     public train_controller? Train;
 
-    public LineRig(int line, bool withTrain = false, Action<TextTranslationHub>? texts = null)
+    public LineFixture(int line, bool withTrain = false, Action<TextTranslationHub>? texts = null)
     {
-        Rig = new Rig(() =>
+        Screen = new WorldFixture(() =>
         {
             Hub = new GameObject("hub").AddComponent<TextTranslationHub>();
             FillTexts(Hub);
@@ -73,8 +73,8 @@ public sealed class LineRig : IDisposable
             Way.tunnelStreight = Straight;
             Way.tunnelWithTurn = Turn.Piece;
             Way.oborot = Oborot;
-            Way.startPositionStation = Rig.Marker("station_start", new Vector3(-StationHalf + 20f, 0f, 0f), 0f, st);
-            Way.startPositionStrTunnel = Rig.Marker("str_start", new Vector3(-StraightHalf + 30f, 0f, 0f), 0f, Straight.transform);
+            Way.startPositionStation = WorldFixture.Marker("station_start", new Vector3(-StationHalf + 20f, 0f, 0f), 0f, st);
+            Way.startPositionStrTunnel = WorldFixture.Marker("str_start", new Vector3(-StraightHalf + 30f, 0f, 0f), 0f, Straight.transform);
             Way.startPositionTunnelTurn = Turn.StartMarker;
             Way.stationRend = Station.GetComponent<MeshRenderer>();
             for (var i = 0; i < 10; i++) Way.wallTexture.Add(Texture2D.Solid(Color.White, "wall" + i));
@@ -83,7 +83,7 @@ public sealed class LineRig : IDisposable
             Way.columnMaterial = new Material("column");
             Way.headerMaterial = new Material("header");
             for (var i = 0; i < 5; i++)
-                Way.standingPpl.Add(Rig.Marker("ppl" + i, new Vector3(-30f + 12f * i, 1f, 8f), 0f, st).gameObject);
+                Way.standingPpl.Add(WorldFixture.Marker("ppl" + i, new Vector3(-30f + 12f * i, 1f, 8f), 0f, st).gameObject);
             Way.ads_lite = new GameObject("ads_lite", st);
             Way.stationNameText = new GameObject("sign", st).AddComponent<TextMesh>();
             Way.inf_text = Info;
@@ -102,11 +102,11 @@ public sealed class LineRig : IDisposable
                 Train.w_build = Way;
                 Train.wayPointsTurnRight = Turn.Right;
                 Train.wayPointsTurnLeft = Turn.Left;
-                Front = Rig.Marker("front", new Vector3(10f, 0f, 0f), 0f, train.transform);
+                Front = WorldFixture.Marker("front", new Vector3(10f, 0f, 0f), 0f, train.transform);
             }
             else
             {
-                Front = Rig.Marker("front", new Vector3(0f, 0f, 15.61f));
+                Front = WorldFixture.Marker("front", new Vector3(0f, 0f, 15.61f));
             }
             Way.trainFrontRadar = Front;
         });
@@ -138,7 +138,7 @@ public sealed class LineRig : IDisposable
     {
         var p = Front.Position;
         Front.Position = new Vector3(x, p.Y, p.Z);
-        Rig.Step();
+        Screen.Step();
     }
 
     /// <summary>Pushes the bare front marker ahead by <paramref name="step"/> per frame until the turnaround is placed.</summary>
@@ -159,7 +159,7 @@ public sealed class LineRig : IDisposable
 
     /// <summary>Errors logged by the motion model or the line assembly (the results' own start has no window here).</summary>
     public IEnumerable<string> RunErrors =>
-        Rig.Log.Errors.Where(e => e.Contains("way_builder") || e.Contains("train_controller"));
+        Screen.Log.Errors.Where(e => e.Contains("way_builder") || e.Contains("train_controller"));
 
-    public void Dispose() => Rig.Dispose();
+    public void Dispose() => Screen.Dispose();
 }
