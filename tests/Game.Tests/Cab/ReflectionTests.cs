@@ -6,7 +6,7 @@ namespace Underway.Game.Tests.Cab;
 
 public class ReflectionTests
 {
-    private sealed class WorldFixture : IDisposable
+    private sealed class ReflectionFixture : IDisposable
     {
         public readonly World World = new();
         public ReflectionProbe Probe = null!;
@@ -14,7 +14,7 @@ public class ReflectionTests
         public zerkalo Mirror = null!;
         public readonly Cubemap MirrorMap = new(16, "mirror");
 
-        public WorldFixture(int? reflections, int? glass)
+        public ReflectionFixture(int? reflections, int? glass)
         {
             if (reflections is { } r) World.Services.Prefs.SetInt(menu.ReflectionsKey, r);
             if (glass is { } g) World.Services.Prefs.SetInt(zerkalo.GlassActiveKey, g);
@@ -43,7 +43,7 @@ public class ReflectionTests
     [InlineData(2)]
     public void ReflectionsOffSwitchTheRefreshOffForGood(int? setting)
     {
-        using var rig = new WorldFixture(setting, glass: null);
+        using var rig = new ReflectionFixture(setting, glass: null);
         rig.World.Step(Dt);
         Assert.False(rig.Refresh.gameObject.activeSelf);
         rig.World.Services.Prefs.SetInt(menu.ReflectionsKey, 1);
@@ -55,7 +55,7 @@ public class ReflectionTests
     [Fact]
     public void ProbeIsRenderedOnceEveryTwoSecondsOfGameTime()
     {
-        using var rig = new WorldFixture(reflections: 1, glass: null);
+        using var rig = new ReflectionFixture(reflections: 1, glass: null);
         var renderFrames = new List<int>();
         for (var frame = 1; frame <= 700; frame++)
         {
@@ -82,7 +82,7 @@ public class ReflectionTests
     [InlineData(1, 10)]
     public void MirrorRendersOnlyWithGlassActiveSetByHand(int? glass, int renders)
     {
-        using var rig = new WorldFixture(reflections: 0, glass);
+        using var rig = new ReflectionFixture(reflections: 0, glass);
         Frames(rig.World, 10);
         Assert.Equal(renders, rig.MirrorMap.RenderRequests);
         if (renders > 0) Assert.Equal(rig.MirrorMap, Assert.Single(rig.World.Render.CubeRenders).Target);
