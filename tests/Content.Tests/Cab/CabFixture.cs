@@ -1,4 +1,5 @@
 using Underway.Content.Driving;
+using Underway.Content.Driving.Scene;
 using Underway.Content.Tests.General;
 using Underway.Engine;
 using Underway.Game;
@@ -36,6 +37,8 @@ public sealed class CabFixture : IDisposable
 
     public World World => screen.World;
     public GeneralScene Scene => screen.Scene;
+    /// <summary>The cab panel's controls as the screen built them; the tests press and read these, not the component's copies.</summary>
+    public CabPanelContent Controls => Scene.Panel;
     public trainSystemsControl Panel => Scene.Cab;
     public train_prepare Prepare => GameObject.FindObjectOfType<train_prepare>(true)!;
     public message_creator Msg => Scene.Messages;
@@ -44,22 +47,40 @@ public sealed class CabFixture : IDisposable
     public TrainControlsEmission Emission => GameObject.FindObjectOfType<TrainControlsEmission>(true)!;
     public light_and_sound_station Lighting => Scene.StationLight;
     public compl_camera_ctrl Look => GameObject.FindObjectOfType<compl_camera_ctrl>(true)!;
-    public camera_position CamPos => Panel.cam_pos_script!;
-    public GameObject StartButton => Prepare.start_buttonObj!;
+    public camera_position CamPos => GameObject.FindObjectOfType<camera_position>(true)!;
+    public GameObject StartButton => Child(Scene.Display.Display, "start_button");
     public GameObject StationCamera => Scene.Line.StationCamera;
-    public GameObject StopWindow => Scene.Panel.StopWindow;
-    public GameObject SliderObj => Panel.sliderObj!;
-    public Button SetupButton => Panel.camSetup!;
+    public GameObject StopWindow => Controls.StopWindow;
+    public GameObject SliderObj => Child(Controls.Group, "camera_slider");
+    public Button SetupButton => Child(Controls.Group, "camera_setup_button").GetComponent<Button>()!;
     public GameObject LookArea => GameObject.FindObjectOfType<compl_camera_engine>(true)!.gameObject;
     public MeshRenderer StrRenderer => Scene.Line.TunnelStr.GetComponent<MeshRenderer>()!;
     public MeshRenderer TurnRenderer => Scene.Line.TunnelTurn.GetComponent<MeshRenderer>()!;
+    public Texture2D WallTexture => Scene.Line.WallTextures[0];
+    public Texture2D LightMap => Scene.Line.LightMap;
+    /// <summary>The cab's background sound, on the run's script holder.</summary>
+    public AudioSource CabHum => Scene.Scripts.GetComponent<AudioSource>()!;
+    /// <summary>The start-up's own sound source, on its object.</summary>
+    public AudioSource StartUpSound => Prepare.gameObject.GetComponent<AudioSource>()!;
+    public Text CompressorState => Child(Controls.CompressorBg, "compressor_state").GetComponent<Text>()!;
+    public Image BatteryLamp => Child(Controls.CompressorBg, "akb_lamp").GetComponent<Image>()!;
+    public Image BrakeLineLamp => Child(Controls.CompressorBg, "cs_lamp").GetComponent<Image>()!;
 
-    /// <summary>The controls the start button brings up, as the start-up sequence holds them.</summary>
+    public Text SetupCaption => SetupButton.GetComponentInChildren<Text>(true)!;
+    public Image SetupPicture => Child(SetupButton.gameObject, "camera_setup_picture").GetComponent<Image>()!;
+
+    /// <summary>The indicator lamp a panel button shows on its child 1.</summary>
+    public static Text Lamp(GameObject button) => button.transform.GetChild(1).gameObject.GetComponent<Text>()!;
+
+    /// <summary>The controls the start button brings up: the doors, lights, controller, air, cab systems and horn.</summary>
     public GameObject[] CabControls => new[]
     {
-        Prepare.doorsBtn!, Prepare.LightBtn!, Prepare.HeadLbtn!, Prepare.controllerBg!, Prepare.controlPress!,
-        Prepare.controlSys!, Prepare.hornBtnObj!,
+        Controls.DoorsButton, Controls.CabLightButton, Controls.HeadLightButton, Controls.ControllerBg, Controls.CompressorBg,
+        Child(Controls.Group, "cab_systems"), Controls.HornButton,
     };
+
+    private static GameObject Child(GameObject parent, string name) =>
+        parent.transform.Find(name)?.gameObject ?? throw new InvalidOperationException($"\"{parent.name}\" has no child \"{name}\".");
 
     /// <summary>The head car of each model, by model id: the root its doors, lights and view cameras hang on.</summary>
     public GameObject Model(string id) => Scene.Model(id).Head;
@@ -75,8 +96,8 @@ public sealed class CabFixture : IDisposable
     /// <summary>The driver's message as it stands after the last frame.</summary>
     public string ShownMessage => Scene.Display.MessageWithInfo.transform.GetChild(1).gameObject.GetComponent<Text>()!.text;
 
-    public Button Doors => Panel.doorsButton!.GetComponent<Button>()!;
-    public float Bar => Panel.pressIndicator!.width;
+    public Button Doors => Controls.DoorsButton.GetComponent<Button>()!;
+    public float Bar => Controls.PressIndicator.width;
 
     public Animator DoorAnimator(string model, bool left)
     {

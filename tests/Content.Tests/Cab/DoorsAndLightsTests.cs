@@ -21,7 +21,7 @@ public class DoorsAndLightsTests
     /// <summary>The chosen model's head light switched off by its button, as the driver finds it lit.</summary>
     private static void HeadLightOff(CabFixture rig)
     {
-        var button = rig.Panel.headLightButton!;
+        var button = rig.Controls.HeadLightButton;
         button.GetComponent<Button>()!.interactable = true;
         rig.Tap(button);
         rig.Played.Started.Clear();
@@ -30,7 +30,7 @@ public class DoorsAndLightsTests
     private static void PressDoors(CabFixture rig)
     {
         rig.Doors.interactable = true; // the station stop frees the button in a stopping window
-        rig.Tap(rig.Panel.doorsButton!);
+        rig.Tap(rig.Controls.DoorsButton);
     }
 
     private static readonly string Switch = Sounds.Switch.Name;
@@ -59,14 +59,14 @@ public class DoorsAndLightsTests
             other => Assert.Null(rig.DoorAnimator(other, left: true).currentState));
         Assert.False(rig.Panel.doorsClosed);
         Assert.False(rig.Doors.interactable);
-        Assert.Equal(PanelColors.panelGreen, rig.Panel.doorsButtonIndicator!.color);
+        Assert.Equal(PanelColors.panelGreen, Lamp(rig.Controls.DoorsButton).color);
 
         PressDoors(rig);
         Assert.Equal(new[] { Switch, openSound, Switch, closeSound }, rig.Played.Started);
         Assert.Equal("drs_cls", rig.DoorAnimator(model, left: true).currentState);
         Assert.Equal("drs_cls", rig.DoorAnimator(model, left: false).currentState);
         Assert.True(rig.Panel.doorsClosed);
-        Assert.Equal(PanelColors.red, rig.Panel.doorsButtonIndicator.color);
+        Assert.Equal(PanelColors.red, Lamp(rig.Controls.DoorsButton).color);
     }
 
     [Fact]
@@ -85,20 +85,20 @@ public class DoorsAndLightsTests
     {
         using var rig = Ready();
         rig.Panel.controllerValInt = index;
-        rig.Panel.controllerUp!.interactable = index != 6;
-        rig.Panel.controllerDown!.interactable = index != 0;
+        rig.Controls.ControllerUp.interactable = index != 6;
+        rig.Controls.ControllerDown.interactable = index != 0;
 
         PressDoors(rig);
-        Assert.False(rig.Panel.controllerUp.interactable);
-        Assert.False(rig.Panel.controllerDown.interactable);
-        Assert.Equal(rig.Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
-        Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
+        Assert.False(rig.Controls.ControllerUp.interactable);
+        Assert.False(rig.Controls.ControllerDown.interactable);
+        Assert.Equal(rig.Tx("@controller_lock"), rig.Controls.ControllerHeading.text);
+        Assert.Equal(PanelColors.red, rig.Controls.ControllerHeading.color);
 
         PressDoors(rig);
-        Assert.Equal(downFree, rig.Panel.controllerDown.interactable);
-        Assert.Equal(upFree, rig.Panel.controllerUp.interactable);
-        Assert.Equal(rig.Tx("@controller_text"), rig.Panel.controllerHeading.text);
-        Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
+        Assert.Equal(downFree, rig.Controls.ControllerDown.interactable);
+        Assert.Equal(upFree, rig.Controls.ControllerUp.interactable);
+        Assert.Equal(rig.Tx("@controller_text"), rig.Controls.ControllerHeading.text);
+        Assert.Equal(PanelColors.white, rig.Controls.ControllerHeading.color);
         // Closing leaves the doors button as it was.
         Assert.True(rig.Doors.interactable);
     }
@@ -118,22 +118,22 @@ public class DoorsAndLightsTests
         PressDoors(rig); // close before it completes
         Assert.True(rig.Panel.doorsClosed);
         Assert.False(rig.Prepare.canManageCompressor);
-        Assert.False(rig.Panel.controllerUp!.interactable);
-        Assert.False(rig.Panel.controllerDown!.interactable);
-        Assert.Equal(rig.Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
+        Assert.False(rig.Controls.ControllerUp.interactable);
+        Assert.False(rig.Controls.ControllerDown.interactable);
+        Assert.Equal(rig.Tx("@controller_lock"), rig.Controls.ControllerHeading.text);
 
         while (!rig.Prepare.canManageCompressor)
         {
             rig.World.Step(Dt);
-            if (!rig.Prepare.canManageCompressor) Assert.False(rig.Panel.controllerDown.interactable);
+            if (!rig.Prepare.canManageCompressor) Assert.False(rig.Controls.ControllerDown.interactable);
         }
-        Assert.True(rig.Panel.controllerDown.interactable);
-        Assert.False(rig.Panel.controllerUp.interactable);
-        rig.Tap(rig.Panel.controllerUp.gameObject);
-        rig.Tap(rig.Panel.controllerUp.gameObject);
+        Assert.True(rig.Controls.ControllerDown.interactable);
+        Assert.False(rig.Controls.ControllerUp.interactable);
+        rig.Tap(rig.Controls.ControllerUp.gameObject);
+        rig.Tap(rig.Controls.ControllerUp.gameObject);
         Assert.Equal(6, rig.Panel.controllerValInt);
         Assert.Equal(ControllerPositions.X3, train_controller.controllerPosition);
-        rig.Tap(rig.Panel.controllerDown.gameObject);
+        rig.Tap(rig.Controls.ControllerDown.gameObject);
         Assert.Equal(ControllerPositions.X2, train_controller.controllerPosition);
     }
 
@@ -146,16 +146,16 @@ public class DoorsAndLightsTests
         PressDoors(rig);
         while (!rig.Prepare.canManageCompressor) rig.World.Step(Dt);
         Assert.Equal(rig.Tx("@msg_start_3"), rig.ShownMessage);
-        Assert.False(rig.Panel.controllerUp!.interactable);
-        Assert.False(rig.Panel.controllerDown!.interactable);
-        Assert.Equal(rig.Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
-        Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
-        Assert.True(rig.Prepare.head_light_button!.interactable);
+        Assert.False(rig.Controls.ControllerUp.interactable);
+        Assert.False(rig.Controls.ControllerDown.interactable);
+        Assert.Equal(rig.Tx("@controller_lock"), rig.Controls.ControllerHeading.text);
+        Assert.Equal(PanelColors.red, rig.Controls.ControllerHeading.color);
+        Assert.True(rig.Controls.HeadLightButton.GetComponent<Button>()!.interactable);
 
         PressDoors(rig);
-        Assert.True(rig.Panel.controllerUp.interactable);
-        Assert.True(rig.Panel.controllerDown.interactable);
-        Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
+        Assert.True(rig.Controls.ControllerUp.interactable);
+        Assert.True(rig.Controls.ControllerDown.interactable);
+        Assert.Equal(PanelColors.white, rig.Controls.ControllerHeading.color);
     }
 
     [Theory]
@@ -179,13 +179,13 @@ public class DoorsAndLightsTests
         {
             case "cab light without its indicator":
                 rig.Panel.cabLightButtonIndicator = null;
-                Press(rig.Panel.cabLightButton!);
+                Press(rig.Controls.CabLightButton);
                 Assert.True(cabLight.enabled);
                 break;
             case "head light without its indicator":
                 HeadLightOff(rig);
                 rig.Panel.headLightButtonIndicator = null;
-                Press(rig.Panel.headLightButton!);
+                Press(rig.Controls.HeadLightButton);
                 Assert.True(headLight.enabled);
                 Assert.True(root.Find("Plane (5)")!.gameObject.activeSelf);
                 break;
@@ -194,7 +194,7 @@ public class DoorsAndLightsTests
                 rig.World.Services.Prefs.SetInt("simpleGraphics", 1);
                 rig.Panel.tunnelStr = null;
                 var shaders = rig.TurnRenderer.materials.Select(m => m.shader).ToArray();
-                Press(rig.Panel.headLightButton!);
+                Press(rig.Controls.HeadLightButton);
                 Assert.Equal(0.4f, headLight.intensity);
                 Assert.Equal(shaders, rig.TurnRenderer.materials.Select(m => m.shader));
                 break;
@@ -207,12 +207,12 @@ public class DoorsAndLightsTests
                 Assert.True(rig.Doors.interactable);
                 break;
             case "doors without the controller heading":
-                rig.Panel.controllerUp!.interactable = true;
-                rig.Panel.controllerDown!.interactable = true;
+                rig.Controls.ControllerUp.interactable = true;
+                rig.Controls.ControllerDown.interactable = true;
                 rig.Panel.controllerHeading = null;
                 PressDoors(rig);
-                Assert.False(rig.Panel.controllerUp.interactable);
-                Assert.False(rig.Panel.controllerDown.interactable);
+                Assert.False(rig.Controls.ControllerUp.interactable);
+                Assert.False(rig.Controls.ControllerDown.interactable);
                 Assert.Empty(rig.Played.Started);
                 Assert.Null(rig.DoorAnimator(TrainModels.M81_717, left: true).currentState);
                 break;
@@ -225,15 +225,15 @@ public class DoorsAndLightsTests
     public void CabLightTogglesTheChosenModelsLight()
     {
         using var rig = Ready(TrainModels.R143);
-        var button = rig.Panel.cabLightButton!;
+        var button = rig.Controls.CabLightButton;
         button.GetComponent<Button>()!.interactable = true;
         var light = rig.Model(TrainModels.R143).transform.Find("cab_light")!.gameObject.GetComponent<Light>()!;
         rig.Tap(button);
         Assert.True(light.enabled);
-        Assert.Equal(PanelColors.panelGreen, rig.Panel.cabLightButtonIndicator!.color);
+        Assert.Equal(PanelColors.panelGreen, Lamp(rig.Controls.CabLightButton).color);
         rig.Tap(button);
         Assert.False(light.enabled);
-        Assert.Equal(PanelColors.panelGrey, rig.Panel.cabLightButtonIndicator.color);
+        Assert.Equal(PanelColors.panelGrey, Lamp(rig.Controls.CabLightButton).color);
         Assert.Equal(new[] { Switch, Switch }, rig.Played.Started);
         Assert.False(rig.Model(TrainModels.M81_717).transform.Find("cab_light")!.gameObject.GetComponent<Light>()!.enabled);
     }
@@ -248,7 +248,7 @@ public class DoorsAndLightsTests
         HeadLightOff(rig);
         if (simpleGraphics is { } v) rig.World.Services.Prefs.SetInt("simpleGraphics", v);
         var simple = simpleGraphics == 1;
-        var button = rig.Panel.headLightButton!;
+        var button = rig.Controls.HeadLightButton;
         button.GetComponent<Button>()!.interactable = true;
         var root = rig.Model(TrainModels.M81_717).transform;
         var light = root.Find("head_light")!.gameObject.GetComponent<Light>()!;
@@ -263,18 +263,18 @@ public class DoorsAndLightsTests
         var own = swapped.Select(m => m.shader.Kind).ToArray();
         var untouchedOwn = untouched.Select(m => m.shader).ToArray();
         var (main0, main4, main1) = (str[0].mainTexture, turn[4].mainTexture, str[1].mainTexture);
-        Assert.DoesNotContain(rig.Panel.wallTexture, new[] { main0, main4, main1 }); // so the wall's coming shows
+        Assert.DoesNotContain(rig.WallTexture, new[] { main0, main4, main1 }); // so the wall's coming shows
         foreach (var m in swapped) m.color = Color.Black; // the restore must bring back the saved colours
 
         rig.Tap(button); // on
         Assert.True(light.enabled);
         Assert.True(beam.activeSelf);
-        Assert.Equal(PanelColors.panelGreen, rig.Panel.headLightButtonIndicator!.color);
+        Assert.Equal(PanelColors.panelGreen, Lamp(rig.Controls.HeadLightButton).color);
         Assert.Equal(simple ? 0.4f : intensity, light.intensity);
         Assert.Equal(simple ? own.Select(_ => ShaderKind.LightMapped) : own, swapped.Select(m => m.shader.Kind));
-        Assert.All(swapped, m => Assert.Equal(simple ? rig.Panel.lightMap : null, m.GetTexture("_LightMap")));
-        Assert.Same(simple ? rig.Panel.wallTexture : main0, str[0].mainTexture);
-        Assert.Same(simple ? rig.Panel.wallTexture : main4, turn[4].mainTexture);
+        Assert.All(swapped, m => Assert.Equal(simple ? rig.LightMap : null, m.GetTexture("_LightMap")));
+        Assert.Same(simple ? rig.WallTexture : main0, str[0].mainTexture);
+        Assert.Same(simple ? rig.WallTexture : main4, turn[4].mainTexture);
         Assert.Same(main1, str[1].mainTexture);
         Assert.Equal(simple ? saved : swapped.Select(_ => Color.Black).ToArray(), swapped.Select(m => m.color).ToArray());
         Assert.Equal(untouchedOwn, untouched.Select(m => m.shader));
@@ -282,11 +282,11 @@ public class DoorsAndLightsTests
         rig.Tap(button); // off
         Assert.False(light.enabled);
         Assert.False(beam.activeSelf);
-        Assert.Equal(PanelColors.panelGrey, rig.Panel.headLightButtonIndicator.color);
+        Assert.Equal(PanelColors.panelGrey, Lamp(rig.Controls.HeadLightButton).color);
         Assert.All(swapped, m => Assert.Null(m.GetTexture("_LightMap")));
         Assert.Equal(simple ? own.Select(_ => ShaderKind.LightMapped) : own, swapped.Select(m => m.shader.Kind));
 
         rig.Tap(button); // on again
-        Assert.All(swapped, m => Assert.Equal(simple ? rig.Panel.lightMap : null, m.GetTexture("_LightMap")));
+        Assert.All(swapped, m => Assert.Equal(simple ? rig.LightMap : null, m.GetTexture("_LightMap")));
     }
 }

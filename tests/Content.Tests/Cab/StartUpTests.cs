@@ -32,13 +32,13 @@ public class StartUpTests
         Assert.All(rig.CabControls, go => Assert.True(go.activeSelf));
         Assert.True(rig.Ads.enabled);
         Assert.Equal(rig.Tx("@msg_start_1"), rig.ShownMessage);
-        Assert.Equal(rig.Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
-        Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
+        Assert.Equal(rig.Tx("@controller_lock"), rig.Controls.ControllerHeading.text);
+        Assert.Equal(PanelColors.red, rig.Controls.ControllerHeading.color);
         Assert.Equal(new[] { Check, Beep, Running }, rig.Played.Started);
-        Assert.True(rig.Prepare.trainAudio!.isPlaying);
+        Assert.True(rig.Scene.TrainAudio.Running.isPlaying);
         Assert.True(rig.Motion.canSearchCam);
         Assert.All(rig.Emission.emissionMaterials, m => Assert.Equal(glow, m.IsKeywordEnabled("_EMISSION")));
-        Assert.False(rig.Panel.controllerUp!.interactable);
+        Assert.False(rig.Controls.ControllerUp.interactable);
         Assert.Equal(Dt, rig.Prepare.counter);
     }
 
@@ -63,10 +63,10 @@ public class StartUpTests
     public void TimelineFromTheStartButtonToTheFreedController(float w0, float seconds)
     {
         using var rig = new CabFixture(barWidth: w0);
-        var general = rig.Prepare.generalAudio!;
+        var general = rig.StartUpSound;
         // A check tone longer than the 2 s the sequence lets it sound, so the cut shows.
         rig.Prepare.check_au = new AudioClip(Check, new float[Sounds.Rate * 3], Sounds.Rate, 1);
-        var buttons = new[] { rig.Panel.controllerUp!, rig.Panel.controllerDown!, rig.Prepare.head_light_button!, rig.Prepare.cab_light_button! };
+        var buttons = new[] { rig.Controls.ControllerUp, rig.Controls.ControllerDown, rig.Controls.HeadLightButton.GetComponent<Button>()!, rig.Controls.CabLightButton.GetComponent<Button>()! };
         rig.World.UI.Tap(UISystem.CenterOf(rig.StartButton));
         var frame = 0;
         while (!rig.Prepare.canManageCompressor)
@@ -83,17 +83,17 @@ public class StartUpTests
             // From 4 s the bar fills by 3 a second.
             if (t <= 4f) Assert.Equal(w0, rig.Bar);
             else Assert.Equal(Math.Min(w0 + 3f * (t - 4f), Math.Max(w0 + 3f * Dt, 120f)), rig.Bar, 4);
-            Assert.Equal(t > 4f && rig.Bar >= 100f, rig.Prepare.akb_img!.color == LampGreen);
-            Assert.Equal(t > 4f && rig.Bar >= 105f, rig.Prepare.cs_image!.color == LampGreen);
+            Assert.Equal(t > 4f && rig.Bar >= 100f, rig.BatteryLamp.color == LampGreen);
+            Assert.Equal(t > 4f && rig.Bar >= 105f, rig.BrakeLineLamp.color == LampGreen);
             if (t > 4f && !done) Assert.Equal(rig.Tx("@msg_start_2"), rig.ShownMessage);
-            if (t > 4f && !done) Assert.Equal(rig.Tx("@compressor_busy"), rig.Prepare.compressorText!.text);
+            if (t > 4f && !done) Assert.Equal(rig.Tx("@compressor_busy"), rig.CompressorState.text);
             Assert.All(buttons, b => Assert.Equal(done, b.interactable));
         }
         Assert.Equal(seconds, frame * Dt);
         Assert.Equal(rig.Tx("@msg_start_3"), rig.ShownMessage);
-        Assert.Equal(rig.Tx("@compressor_standby"), rig.Prepare.compressorText!.text);
-        Assert.Equal(rig.Tx("@controller_text"), rig.Panel.controllerHeading!.text);
-        Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
+        Assert.Equal(rig.Tx("@compressor_standby"), rig.CompressorState.text);
+        Assert.Equal(rig.Tx("@controller_text"), rig.Controls.ControllerHeading.text);
+        Assert.Equal(PanelColors.white, rig.Controls.ControllerHeading.color);
         Assert.Equal(2, Count(rig, Check));
         Assert.Equal(0f, rig.Prepare.counter);
         Assert.False(rig.Prepare.canStartCounter);
@@ -113,8 +113,8 @@ public class StartUpTests
         while (!rig.Prepare.canManageCompressor) rig.World.Step(Dt);
         Assert.Equal(120f, rig.Bar);
         rig.Frames(64 * 4); // the check tone ends
-        var down = rig.Panel.controllerDown!.gameObject;
-        var up = rig.Panel.controllerUp!.gameObject;
+        var down = rig.Controls.ControllerDown.gameObject;
+        var up = rig.Controls.ControllerUp.gameObject;
         for (var i = 0; i < 8; i++)
         {
             rig.Tap(down);
@@ -128,12 +128,12 @@ public class StartUpTests
         Assert.True(rig.Prepare.startPress);
         Assert.Equal(79.5f + 3 * Dt, rig.Bar);
         Assert.Equal(2, Count(rig, Compressor));
-        Assert.Equal(rig.Tx("@compressor_busy"), rig.Prepare.compressorText!.text);
+        Assert.Equal(rig.Tx("@compressor_busy"), rig.CompressorState.text);
         var frames = 1;
         while (rig.Prepare.startPress)
         {
             // The heading and message stay as the first fill left them: a refill locks nothing.
-            Assert.True(rig.Panel.controllerUp.interactable);
+            Assert.True(rig.Controls.ControllerUp.interactable);
             rig.World.Step(Dt);
             frames++;
         }
@@ -141,7 +141,7 @@ public class StartUpTests
         Assert.Equal(120f, rig.Bar);
         Assert.True(Count(rig, Compressor) > 3, "the compressor repeats while the refill runs");
         Assert.Equal(Check, rig.Played.Started[^1]);
-        Assert.Equal(rig.Tx("@compressor_standby"), rig.Prepare.compressorText.text);
+        Assert.Equal(rig.Tx("@compressor_standby"), rig.CompressorState.text);
         Assert.Equal(rig.Tx("@msg_start_3"), rig.ShownMessage);
     }
 }

@@ -1,6 +1,7 @@
 using Underway.Engine;
 using Underway.Game;
 using Underway.Content.Driving.Assets;
+using static Underway.Content.Tests.Cab.CabFixture;
 
 namespace Underway.Content.Tests.Cab;
 
@@ -16,7 +17,7 @@ public class ViewTests
         // until it does, the announcer's own object stands in for it here.
         rig.Panel.sysInformatorBg ??= rig.Scene.Hangar.informatorBtn;
         rig.Frames(1);
-        foreach (var b in new[] { rig.Panel.trainCabCameraButton, rig.Panel.trainSalonCameraButton, rig.Panel.stationCameraButton })
+        foreach (var b in new[] { rig.Controls.CabCameraButton, rig.Controls.SalonCameraButton, rig.Controls.StationCameraButton })
             b!.GetComponent<Button>()!.interactable = true;
         if (started)
         {
@@ -33,14 +34,14 @@ public class ViewTests
 
     private static GameObject Button(CabFixture rig, string view) => view switch
     {
-        ViewTags.Cab => rig.Panel.trainCabCameraButton!,
-        ViewTags.Salon => rig.Panel.trainSalonCameraButton!,
-        _ => rig.Panel.stationCameraButton!,
+        ViewTags.Cab => rig.Controls.CabCameraButton,
+        ViewTags.Salon => rig.Controls.SalonCameraButton,
+        _ => rig.Controls.StationCameraButton,
     };
 
     private static GameObject[] Groups(CabFixture rig) =>
-        new[] { rig.Panel.controller_bg!, rig.Panel.cabLightButton!, rig.Panel.headLightButton!, rig.Panel.doorsButton!,
-            rig.Panel.compressorBg!, rig.Panel.sysInformatorBg!, rig.Panel.hornBtnObj! };
+        new[] { rig.Controls.ControllerBg, rig.Controls.CabLightButton, rig.Controls.HeadLightButton, rig.Controls.DoorsButton,
+            rig.Controls.CompressorBg, rig.Panel.sysInformatorBg!, rig.Controls.HornButton };
 
     private static int ViewSounds(CabFixture rig) => rig.Played.Started.Count(c => c == Sounds.ViewChange.Name);
 
@@ -67,10 +68,10 @@ public class ViewTests
         Assert.Equal(stationOn, rig.StationCamera.activeSelf);
         Assert.Equal(bob, rig.Motion.canSearchCam);
         Assert.All(Groups(rig), g => Assert.Equal(controls, g.activeSelf));
-        Assert.Equal(background, rig.Panel.bpsn_source!.isPlaying);
+        Assert.Equal(background, rig.CabHum.isPlaying);
         Assert.Equal(2, ViewSounds(rig));
 
-        var lamps = new[] { rig.Panel.trainCabCameraButtonIndicator!, rig.Panel.trainSalonCameraButtonIndicator!, rig.Panel.stationCameraButtonIndicator! };
+        var lamps = new[] { Lamp(rig.Controls.CabCameraButton), Lamp(rig.Controls.SalonCameraButton), Lamp(rig.Controls.StationCameraButton) };
         var selected = Array.IndexOf(new[] { ViewTags.Cab, ViewTags.Salon, ViewTags.Station }, view);
         for (var i = 0; i < 3; i++) Assert.Equal(i == selected ? PanelColors.viewBlue : PanelColors.panelGrey, lamps[i].color);
         // Other models' cameras are never touched.
@@ -84,10 +85,10 @@ public class ViewTests
     public void ViewsSwitchTheChosenModelsCameras(string model)
     {
         using var rig = Launched(started: true, model);
-        rig.Tap(rig.Panel.trainSalonCameraButton!);
+        rig.Tap(rig.Controls.SalonCameraButton);
         Assert.True(rig.SalonCamera(model).activeSelf);
         Assert.False(rig.CabCamera(model).activeSelf);
-        rig.Tap(rig.Panel.trainCabCameraButton!);
+        rig.Tap(rig.Controls.CabCameraButton);
         Assert.True(rig.CabCamera(model).activeSelf);
         Assert.False(rig.SalonCamera(model).activeSelf);
     }
@@ -96,25 +97,25 @@ public class ViewTests
     public void PressingTheShownViewAppliesItAgain()
     {
         using var rig = Launched(started: true);
-        rig.Tap(rig.Panel.trainCabCameraButton!);
-        rig.Panel.controller_bg!.SetActive(false);
+        rig.Tap(rig.Controls.CabCameraButton);
+        rig.Controls.ControllerBg.SetActive(false);
         rig.CabCamera(TrainModels.M81_717).SetActive(false);
-        rig.Tap(rig.Panel.trainCabCameraButton!);
+        rig.Tap(rig.Controls.CabCameraButton);
         Assert.Equal(2, ViewSounds(rig));
         Assert.True(rig.CabCamera(TrainModels.M81_717).activeSelf);
-        Assert.True(rig.Panel.controller_bg.activeSelf);
+        Assert.True(rig.Controls.ControllerBg.activeSelf);
     }
 
     [Fact]
     public void SalonLightStaysWhiteThroughTheStationViewUntilTheCabView()
     {
         using var rig = Launched(started: true);
-        rig.Tap(rig.Panel.trainSalonCameraButton!);
-        rig.Tap(rig.Panel.stationCameraButton!);
+        rig.Tap(rig.Controls.SalonCameraButton);
+        rig.Tap(rig.Controls.StationCameraButton);
         Assert.Equal(trainSystemsControl.SalonAmbient, rig.World.Render.ambientLight);
         Assert.False(rig.Lighting.canRendering);
         Assert.False(rig.Lighting.canSetMainColor);
-        rig.Tap(rig.Panel.trainCabCameraButton!);
+        rig.Tap(rig.Controls.CabCameraButton);
         Assert.True(rig.Lighting.canRendering && rig.Lighting.canSetMainColor);
         // Nothing switches the station camera off: the cab camera draws over it.
         Assert.True(rig.StationCamera.activeSelf);
@@ -124,11 +125,11 @@ public class ViewTests
     public void BeforeTheStartTheControlsStayHiddenInEveryView()
     {
         using var rig = Launched(started: false);
-        rig.Tap(rig.Panel.stationCameraButton!);
-        Assert.False(rig.Panel.bpsn_source!.isPlaying);
-        rig.Tap(rig.Panel.trainCabCameraButton!);
+        rig.Tap(rig.Controls.StationCameraButton);
+        Assert.False(rig.CabHum.isPlaying);
+        rig.Tap(rig.Controls.CabCameraButton);
         Assert.All(Groups(rig), g => Assert.False(g.activeSelf));
-        Assert.True(rig.Panel.bpsn_source.isPlaying);
+        Assert.True(rig.CabHum.isPlaying);
     }
 
     // window shown before, the views pressed in order, window shown after, memory after
@@ -158,12 +159,12 @@ public class ViewTests
         Assert.True(rig.SliderObj.activeSelf);
         rig.Tap(Button(rig, view));
         Assert.False(rig.SliderObj.activeSelf);
-        Assert.False(rig.CamPos.buttonText!.enabled);
-        Assert.True(rig.CamPos.buttonImg!.enabled);
+        Assert.False(rig.SetupCaption.enabled);
+        Assert.True(rig.SetupPicture.enabled);
         Assert.Equal(0, rig.CamPos.essent);
         Assert.True(rig.CamPos.canChange);
 
-        rig.Tap(rig.Panel.trainCabCameraButton!);
+        rig.Tap(rig.Controls.CabCameraButton);
         Assert.False(rig.SliderObj.activeSelf);
         rig.Tap(rig.SetupButton.gameObject);
         Assert.True(rig.SliderObj.activeSelf); // the next press opens it again
