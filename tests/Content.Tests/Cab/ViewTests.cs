@@ -18,7 +18,7 @@ public class ViewTests
         rig.Panel.sysInformatorBg ??= rig.Scene.Hangar.informatorBtn;
         rig.Frames(1);
         foreach (var b in new[] { rig.Controls.CabCameraButton, rig.Controls.SalonCameraButton, rig.Controls.StationCameraButton })
-            b!.GetComponent<Button>()!.interactable = true;
+            b.GetComponent<Button>()!.interactable = true;
         if (started)
         {
             rig.Panel.clearToShow = true;
