@@ -61,7 +61,7 @@ public sealed class AndroidUtils : Component
 
     private static IMessageProcessor DefaultMessageProcessor() => new DesktopMessageProcessor();
     private static IPermissionProcessor DefaultPermissionProcessor() =>
-        new DesktopPermissionProcessor(PluginAnswers.For(World.Require()), DesktopPermissionProcessor.CaptureDeviceExists);
+        new DesktopPermissionProcessor(PluginAnswers.For(World.Require()));
     private static IConsentProcessor DefaultConsentProcessor() => new DesktopConsentProcessor(PluginAnswers.For(World.Require()));
     private static IReviewProcessor DefaultReviewProcessor() => new DesktopReviewProcessor(PluginAnswers.For(World.Require()));
 
