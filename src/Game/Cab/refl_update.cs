@@ -38,5 +38,5 @@ public class refl_update : Component
         }
     }
 
-    private bool ReflectionsOn() => world.Services.Prefs.GetInt(menu.ReflectionsKey) == 1;
+    private bool ReflectionsOn() => PlayerSettings.For(world).Reflections == true;
 }

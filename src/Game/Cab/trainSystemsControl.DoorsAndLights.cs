@@ -46,8 +46,7 @@ public partial class trainSystemsControl
         }
         OneShotUnit().PlayOneShot(anyChangeAudio);
         var light = headLight ?? throw new InvalidOperationException($"No head light for the model \"{currentTrain}\".");
-        var prefs = world.Services.Prefs;
-        var simple = prefs.HasKey(menu.SimpleGraphicsKey) && prefs.GetInt(menu.SimpleGraphicsKey) == 1;
+        var simple = PlayerSettings.For(world).SimpleGraphics == true;
 
         if (light.enabled)
         {

@@ -11,14 +11,12 @@ namespace Underway.Game;
 /// </summary>
 public class zerkalo : Component
 {
-    public const string GlassActiveKey = "glassActive";
-
     public Camera? main_camera;
     public Cubemap? c_map;
 
     protected override void Update()
     {
-        if (world.Services.Prefs.GetInt(GlassActiveKey) != 1) return;
+        if (!PlayerSettings.For(world).GlassActive) return;
         var camera = main_camera ?? throw new InvalidOperationException("zerkalo: main_camera is not set.");
         camera.RenderToCubemap(c_map ?? throw new InvalidOperationException("zerkalo: c_map is not set."));
     }

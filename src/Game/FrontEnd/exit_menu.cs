@@ -10,7 +10,6 @@ namespace Underway.Game;
 /// </summary>
 public sealed class exit_menu : Component
 {
-
     public Button? exitBtn;
     public Button? backToMenuBtn;
     public Button? backBtn;
@@ -25,8 +24,7 @@ public sealed class exit_menu : Component
         backToMenuBtn!.onClick.AddListener(backToMenu);
         backBtn!.onClick.AddListener(backClick);
         graphicToggle!.onValueChanged.AddListener(graphicClick);
-        var prefs = world.Services.Prefs;
-        if (prefs.HasKey(menu.SimpleGraphicsKey)) graphicToggle.isOn = prefs.GetInt(menu.SimpleGraphicsKey) == 1;
+        if (PlayerSettings.For(world).SimpleGraphics is { } simple) graphicToggle.isOn = simple;
     }
 
     public void backClick()
@@ -35,7 +33,7 @@ public sealed class exit_menu : Component
         gameObject.SetActive(false);
     }
 
-    public void graphicClick(bool chg) => world.Services.Prefs.SetInt(menu.SimpleGraphicsKey, chg ? 1 : 0);
+    public void graphicClick(bool chg) => PlayerSettings.For(world).StoreSimpleGraphics(chg);
 
     public void exitClick() => world.Services.App.Quit();
 

@@ -86,9 +86,10 @@ public partial class Control_angar
     protected override void Start()
     {
         var services = world.Services;
+        var settings = PlayerSettings.For(world);
         services.App.KeepAwake = true;
 
-        if (services.Prefs.GetInt("isReviewed") == 0)
+        if (!settings.IsReviewed)
         {
             // An optional question: a missing bridge or a failing call must not take the hangar down.
             try
@@ -97,7 +98,7 @@ public partial class Control_angar
                              ?? throw new InvalidOperationException("no AndroidUtils in the loaded screens");
                 var reviewed = bridge.RequestReviewState();
                 services.Log.Info("isReviewed: " + (reviewed ? 1 : 0));
-                services.Prefs.SetInt("isReviewed", reviewed ? 1 : 0);
+                settings.IsReviewed = reviewed;
             }
             catch (Exception e)
             {
@@ -120,8 +121,7 @@ public partial class Control_angar
         Wire(LineEntry(4), fourLevelClick);
         Wire(LineEntry(5), fiveLevelClick);
 
-        world.Render.SetQualityLevel(services.Prefs.GetInt(menu.QualityKey), true);
-        world.Render.realtimeReflectionProbes = services.Prefs.GetInt(menu.ReflectionsKey) == 1;
+        settings.ApplyToRun(world.Render);
 
         goRoadButton = LinePanelButton(HangarUiChildren.GoButton);
         Wire(goRoadButton, showLineBgInit);
