@@ -122,7 +122,7 @@ public sealed class CabRig : IDisposable
         Panel.controllerDown = Ui.Button(controller, "down", Ui.Bottom, new Vector2(0, 40), new Vector2(120, 60), "-");
         Panel.controllerUp.interactable = false;
         Panel.controllerDown.interactable = false;
-        Panel.controllerText = Ui.Label(controller, "position", Ui.Center, Vector2.Zero, new Vector2(120, 40), "N", color: PanelColors.neutralOrange);
+        Panel.controllerText = Ui.Label(controller, "position", Ui.Center, Vector2.Zero, new Vector2(120, 40), "N", color: PanelColours.NeutralOrange);
         Panel.controllerHeading = Ui.Label(controller, "heading", Ui.Top, new Vector2(0, 20), new Vector2(160, 30), "");
         var compressor = Ui.Rect(canvas, "compressor", Ui.Left, new Vector2(120, 0), new Vector2(200, 160)).gameObject;
         var bar = Ui.Image(compressor, "air", Ui.Left, new Vector2(10, 0), new Vector2(barWidth, 20), Color.Blue);

@@ -40,14 +40,14 @@ public class DoorsAndLightsTests
             other => Assert.Null(rig.DoorAnimator(other, left: true).currentState));
         Assert.False(rig.Panel.doorsClosed);
         Assert.False(rig.Doors.interactable);
-        Assert.Equal(PanelColors.panelGreen, rig.Panel.doorsButtonIndicator!.color);
+        Assert.Equal(PanelColours.PanelGreen, rig.Panel.doorsButtonIndicator!.color);
 
         PressDoors(rig);
         Assert.Equal(new[] { "switch", openSound, "switch", closeSound }, rig.Played.Started);
         Assert.Equal("drs_cls", rig.DoorAnimator(model, left: true).currentState);
         Assert.Equal("drs_cls", rig.DoorAnimator(model, left: false).currentState);
         Assert.True(rig.Panel.doorsClosed);
-        Assert.Equal(PanelColors.red, rig.Panel.doorsButtonIndicator.color);
+        Assert.Equal(PanelColours.Red, rig.Panel.doorsButtonIndicator.color);
     }
 
     [Fact]
@@ -73,13 +73,13 @@ public class DoorsAndLightsTests
         Assert.False(rig.Panel.controllerUp.interactable);
         Assert.False(rig.Panel.controllerDown.interactable);
         Assert.Equal(Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
-        Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
+        Assert.Equal(PanelColours.Red, rig.Panel.controllerHeading.color);
 
         PressDoors(rig);
         Assert.Equal(downFree, rig.Panel.controllerDown.interactable);
         Assert.Equal(upFree, rig.Panel.controllerUp.interactable);
         Assert.Equal(Tx("@controller_text"), rig.Panel.controllerHeading.text);
-        Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
+        Assert.Equal(PanelColours.White, rig.Panel.controllerHeading.color);
         // Closing leaves the doors button as it was.
         Assert.True(rig.Doors.interactable);
     }
@@ -130,13 +130,13 @@ public class DoorsAndLightsTests
         Assert.False(rig.Panel.controllerUp!.interactable);
         Assert.False(rig.Panel.controllerDown!.interactable);
         Assert.Equal(Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
-        Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
+        Assert.Equal(PanelColours.Red, rig.Panel.controllerHeading.color);
         Assert.True(rig.Prepare.head_light_button!.interactable);
 
         PressDoors(rig);
         Assert.True(rig.Panel.controllerUp.interactable);
         Assert.True(rig.Panel.controllerDown.interactable);
-        Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
+        Assert.Equal(PanelColours.White, rig.Panel.controllerHeading.color);
     }
 
     [Theory]
@@ -208,10 +208,10 @@ public class DoorsAndLightsTests
         var light = rig.Models[TrainModels.R143].transform.Find("cab_light")!.gameObject.GetComponent<Light>()!;
         rig.Tap(button);
         Assert.True(light.enabled);
-        Assert.Equal(PanelColors.panelGreen, rig.Panel.cabLightButtonIndicator!.color);
+        Assert.Equal(PanelColours.PanelGreen, rig.Panel.cabLightButtonIndicator!.color);
         rig.Tap(button);
         Assert.False(light.enabled);
-        Assert.Equal(PanelColors.panelGrey, rig.Panel.cabLightButtonIndicator.color);
+        Assert.Equal(PanelColours.PanelGrey, rig.Panel.cabLightButtonIndicator.color);
         Assert.Equal(new[] { "switch", "switch" }, rig.Played.Started);
         Assert.False(rig.Models[TrainModels.M81_717].transform.Find("cab_light")!.gameObject.GetComponent<Light>()!.enabled);
     }
@@ -240,7 +240,7 @@ public class DoorsAndLightsTests
         rig.Tap(button); // on
         Assert.True(light.enabled);
         Assert.True(beam.activeSelf);
-        Assert.Equal(PanelColors.panelGreen, rig.Panel.headLightButtonIndicator!.color);
+        Assert.Equal(PanelColours.PanelGreen, rig.Panel.headLightButtonIndicator!.color);
         Assert.Equal(simple ? 0.4f : 1f, light.intensity);
         Assert.All(swapped, m => Assert.Equal(simple ? ShaderKind.LightMapped : ShaderKind.Lit, m.shader.Kind));
         Assert.All(swapped, m => Assert.Equal(simple ? rig.Panel.lightMap : null, m.GetTexture("_LightMap")));
@@ -253,7 +253,7 @@ public class DoorsAndLightsTests
         rig.Tap(button); // off
         Assert.False(light.enabled);
         Assert.False(beam.activeSelf);
-        Assert.Equal(PanelColors.panelGrey, rig.Panel.headLightButtonIndicator.color);
+        Assert.Equal(PanelColours.PanelGrey, rig.Panel.headLightButtonIndicator.color);
         Assert.All(swapped, m => Assert.Null(m.GetTexture("_LightMap")));
         Assert.All(swapped, m => Assert.Equal(simple ? ShaderKind.LightMapped : ShaderKind.Lit, m.shader.Kind));
 

@@ -28,7 +28,7 @@ public class StartUpTests
         Assert.True(rig.Ads.enabled);
         Assert.Equal(Tx("@msg_start_1"), ShownMessage(rig.Msg));
         Assert.Equal(Tx("@controller_lock"), rig.Panel.controllerHeading!.text);
-        Assert.Equal(PanelColors.red, rig.Panel.controllerHeading.color);
+        Assert.Equal(PanelColours.Red, rig.Panel.controllerHeading.color);
         Assert.Equal(new[] { "check", "beep", "running" }, rig.Played.Started);
         Assert.True(rig.Prepare.trainAudio!.isPlaying);
         Assert.True(rig.Motion.canSearchCam);
@@ -86,7 +86,7 @@ public class StartUpTests
         Assert.Equal(Tx("@msg_start_3"), ShownMessage(rig.Msg));
         Assert.Equal(Tx("@compressor_standby"), rig.Prepare.compressorText!.text);
         Assert.Equal(Tx("@controller_text"), rig.Panel.controllerHeading!.text);
-        Assert.Equal(PanelColors.white, rig.Panel.controllerHeading.color);
+        Assert.Equal(PanelColours.White, rig.Panel.controllerHeading.color);
         Assert.Equal(2, Count(rig, "check"));
         Assert.Equal(0f, rig.Prepare.counter);
         Assert.False(rig.Prepare.canStartCounter);
