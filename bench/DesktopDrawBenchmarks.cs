@@ -43,7 +43,7 @@ public class DesktopDrawBenchmarks
         try
         {
             File.WriteAllText(Path.Combine(dataDir, "prefs.json"),
-                $"{{\"{menu.ReflectionsKey}\": {Reflections}, \"{menu.QualityKey}\": 3}}");
+                $"{{\"{PlayerSettings.ReflectionsKey}\": {Reflections}, \"{PlayerSettings.QualityKey}\": 3}}");
             var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false };
             foreach (var a in new[] { executable, "--data-dir", dataDir, "--screen", ScreenNames.Run, "--windowed", "1280x720",
                 "--fixed-step", "--frames", Frames.ToString(CultureInfo.InvariantCulture) })

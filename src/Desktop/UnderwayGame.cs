@@ -66,12 +66,10 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             App = new DesktopAppControl(),
             DataFolder = dataFolder,
             Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
+            AdNetwork = new Underway.Game.HouseAdNetwork(),
+            FirstAdBreakSeconds = options.AdCountdown,
         };
         world = new World(services);
-        // The permission follows the device the game records from.
-        Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = () => world.Audio.Microphone.Available;
-        Underway.Game.advertisement_system.network = new Underway.Game.HouseAdNetwork(world);
-        Underway.Content.Driving.Wiring.AdBreakContent.FirstCountdownSeconds = options.AdCountdown;
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";

@@ -79,11 +79,11 @@ public sealed class FrontEndFlowTests : IDisposable
 
         var m = GameObject.FindObjectOfType<menu>()!;
         Assert.Equal("Новая игра", m.newGameButton!.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
-        Assert.Equal((1, 1), (Prefs.GetInt(menu.CmpKey), Prefs.GetInt(menu.LaunchesKey)));
+        Assert.Equal((1, 1), (Prefs.GetInt(PlayerSettings.CmpKey), Prefs.GetInt(PlayerSettings.LaunchesKey)));
         Tap(m.qualButton!.gameObject);
         Tap(m.checkbox!.gameObject);
         Tap(m.okButton!.gameObject);
-        Assert.Equal((1, 1), (Prefs.GetInt(menu.SimpleGraphicsKey), Prefs.GetInt(menu.ReflectionsKey)));
+        Assert.Equal((1, 1), (Prefs.GetInt(PlayerSettings.SimpleGraphicsKey), Prefs.GetInt(PlayerSettings.ReflectionsKey)));
 
         Tap(m.newGameButton.gameObject);
         Assert.True(m.sceneLoadingBackground!.activeInHierarchy);
@@ -102,14 +102,14 @@ public sealed class FrontEndFlowTests : IDisposable
         Tap(panel.backToMenuBtn!.gameObject);
         Until(() => Screen == "Out", "the transit screen", 4);
         Until(() => Screen == "menu", "the menu after the run");
-        Assert.Equal(2, Prefs.GetInt(menu.LaunchesKey));
+        Assert.Equal(2, Prefs.GetInt(PlayerSettings.LaunchesKey));
         Assert.Empty(((MemoryLog)world.Services.Log).Errors);
 
         // The next start goes from the logo straight to the menu, in the confirmed language.
         Start();
         Until(() => Screen == "menu", "the menu on the second start");
         // The third visit of the menu asks for a rating; a star answers it for good.
-        Assert.Equal(0, Prefs.GetInt(menu.LaunchesKey));
+        Assert.Equal(0, Prefs.GetInt(PlayerSettings.LaunchesKey));
         Tap(InDialog(Overlay.RatingName, "star5"));
         Assert.Empty(world.Overlay.Dialogs);
         Assert.True(GameObject.FindObjectOfType<AndroidUtils>()!.RequestReviewState());
@@ -127,6 +127,6 @@ public sealed class FrontEndFlowTests : IDisposable
         world.Step(Dt);
         Tap(GameObject.FindObjectOfType<menu>()!.exitButton!.gameObject);
         Assert.True(world.Services.App.QuitRequested);
-        Assert.True(Prefs.HasKey(menu.QualityKey));
+        Assert.True(Prefs.HasKey(PlayerSettings.QualityKey));
     }
 }

@@ -2,10 +2,10 @@ using Underway.Engine;
 
 namespace Underway.Game.Tests;
 
-/// <summary>Fake platform services with the build settings, network and HTTP a test gives.</summary>
+/// <summary>Fake platform services with the build settings, network, HTTP and ad network a test gives.</summary>
 public static class TestServices
 {
-    public static Services With(Dictionary<string, string>? settings = null, INetwork? network = null, IHttp? http = null)
+    public static Services With(Dictionary<string, string>? settings = null, INetwork? network = null, IHttp? http = null, IAdNetwork? adNetwork = null)
     {
         var fakes = Services.CreateFakes();
         return new Services
@@ -15,6 +15,7 @@ public static class TestServices
             Network = network ?? fakes.Network,
             Http = http ?? fakes.Http,
             Settings = new BuildSettings(settings),
+            AdNetwork = adNetwork,
         };
     }
 }

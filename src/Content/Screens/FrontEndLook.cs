@@ -24,7 +24,7 @@ public static class FrontEndLook
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.clearFlags = CameraClear.SolidColor;
-        cam.backgroundColor = LogoScreen.ClearColor;
+        cam.backgroundColor = LogoScreen.ClearColour;
         var canvas = Ui.Canvas(name);
         var backdrop = Ui.Panel(canvas, "backdrop", Color.White);
         backdrop.sprite = LogoScreen.Backdrop();

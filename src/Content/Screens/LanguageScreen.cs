@@ -40,7 +40,7 @@ public static class LanguageScreen
         selector.confirmButton = confirm;
         selector.exitButton = exit;
         selector.buttonsGrid = grid;
-        selector.langButtonTemplate = LanguageButton;
+        selector.LangButtonTemplate = LanguageButton;
         selector.foregroundPanel = foreground.gameObject;
         selector.legalNoticeObject = notice.gameObject;
         return selector;

@@ -10,13 +10,13 @@ namespace Underway.Content;
 /// </summary>
 public static class LogoScreen
 {
-    public static readonly Color ClearColor = new(0.01f, 0.015f, 0.04f, 1f);
+    public static readonly Color ClearColour = new(0.01f, 0.015f, 0.04f, 1f);
 
     public static void Build()
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.clearFlags = CameraClear.SolidColor;
-        cam.backgroundColor = ClearColor;
+        cam.backgroundColor = ClearColour;
 
         var canvas = Ui.Canvas("Canvas");
         var holder = Ui.Stretch(canvas, "intro").gameObject;

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 /// <summary>Float RGBA. Values outside 0..1 are kept as written.</summary>

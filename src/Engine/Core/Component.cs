@@ -2,6 +2,8 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 /// <summary>
@@ -16,12 +18,12 @@ public abstract class Component
     private bool enabledFlag = true;
     private GameObject? owner;
 
-    internal bool awoken;
-    internal bool started;
-    internal bool startQueued;
-    internal bool registered;
-    internal bool destroyed;
-    internal bool onEnableCalled;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool Registered;
+    internal bool Destroyed;
+    internal bool OnEnableCalled;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;

@@ -54,7 +54,7 @@ internal sealed class CoroutineRunner(World world)
         running.RemoveAll(static c => c.IsDone);
     }
 
-    private bool Waiting(Coroutine co) => co.waitingOn switch
+    private bool Waiting(Coroutine co) => co.WaitingOn switch
     {
         null => false,
         Wait w => w.KeepWaiting(world),
@@ -65,10 +65,10 @@ internal sealed class CoroutineRunner(World world)
 
     private void Advance(Coroutine co)
     {
-        co.waitingOn = null;
-        while (co.stack.Count > 0)
+        co.WaitingOn = null;
+        while (co.Steps.Count > 0)
         {
-            var top = co.stack.Peek();
+            var top = co.Steps.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -78,18 +78,18 @@ internal sealed class CoroutineRunner(World world)
                 return;
             }
             if (co.IsDone) return;
-            if (!moved) { co.stack.Pop(); continue; }
+            if (!moved) { co.Steps.Pop(); continue; }
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    co.Steps.Push(nested);
                     continue;
                 case Wait w:
                     w.Begin(world);
-                    co.waitingOn = w;
+                    co.WaitingOn = w;
                     return;
                 default:
-                    co.waitingOn = top.Current;
+                    co.WaitingOn = top.Current;
                     return;
             }
         }

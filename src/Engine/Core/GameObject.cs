@@ -1,3 +1,5 @@
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 /// <summary>
@@ -8,8 +10,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool selfActive = true;
-    internal Screen? screen;
-    internal bool destroyed;
+    internal Screen? OwnScreen;
+    internal bool Destroyed;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
@@ -18,14 +20,14 @@ public sealed class GameObject
         transform = new Transform(this);
         if (parent != null)
         {
-            screen = parent.gameObject.Screen;
-            screen?.roots.Add(this);
+            OwnScreen = parent.gameObject.Screen;
+            OwnScreen?.RootList.Add(this);
             transform.SetParent(parent, false);
         }
         else
         {
-            screen = world.ScreenForNewObjects;
-            screen?.roots.Add(this);
+            OwnScreen = world.ScreenForNewObjects;
+            OwnScreen?.RootList.Add(this);
         }
     }
 
@@ -33,8 +35,8 @@ public sealed class GameObject
     public string name { get; set; }
     public Transform transform { get; }
     public IReadOnlyList<Component> Components => components;
-    public Screen? Screen => transform.parent == null ? screen : Root.screen;
-    public bool IsDestroyed => destroyed;
+    public Screen? Screen => transform.parent == null ? OwnScreen : Root.OwnScreen;
+    public bool IsDestroyed => Destroyed;
 
     private GameObject Root
     {
@@ -53,11 +55,11 @@ public sealed class GameObject
     {
         get
         {
-            if (destroyed) return false;
+            if (Destroyed) return false;
             for (var t = transform; t != null; t = t.parent)
             {
                 if (!t.gameObject.activeSelf) return false;
-                if (t.parent == null) return t.gameObject.screen is { IsLive: true };
+                if (t.parent == null) return t.gameObject.OwnScreen is { IsLive: true };
             }
             return false;
         }
@@ -65,7 +67,7 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
-        if (selfActive == value || destroyed) return;
+        if (selfActive == value || Destroyed) return;
         var before = activeInHierarchy;
         selfActive = value;
         var after = activeInHierarchy;
@@ -76,13 +78,13 @@ public sealed class GameObject
     {
         if (transform.parent != null)
         {
-            if (wasRoot) oldScreen?.roots.Remove(this);
-            screen = null;
+            if (wasRoot) oldScreen?.RootList.Remove(this);
+            OwnScreen = null;
         }
         else if (!wasRoot)
         {
-            screen = oldScreen;
-            screen?.roots.Add(this);
+            OwnScreen = oldScreen;
+            OwnScreen?.RootList.Add(this);
         }
         var now = activeInHierarchy;
         if (now != wasActive) world.OnActivationChanged(this, now);

@@ -1,3 +1,5 @@
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 /// <summary>A background load: its progress, and the switch that waits for <see cref="allowSceneActivation"/>.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 /// <summary>

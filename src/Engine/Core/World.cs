@@ -140,16 +140,16 @@ public sealed class World : IDisposable
         screen.IsLive = true;
         try
         {
-            foreach (var go in screen.keepOnEntry)
+            foreach (var go in screen.KeepOnEntry)
             {
-                if (go.destroyed || go.screen != screen) continue;
-                screen.roots.Remove(go);
-                go.screen = Kept;
-                Kept.roots.Add(go);
+                if (go.Destroyed || go.OwnScreen != screen) continue;
+                screen.RootList.Remove(go);
+                go.OwnScreen = Kept;
+                Kept.RootList.Add(go);
                 if (go.activeSelf) ActivateTree(go);
             }
-            screen.keepOnEntry.Clear();
-            foreach (var root in screen.roots.ToArray())
+            screen.KeepOnEntry.Clear();
+            foreach (var root in screen.RootList.ToArray())
                 if (root.activeSelf) ActivateTree(root);
         }
         finally { entering--; }
@@ -158,8 +158,8 @@ public sealed class World : IDisposable
 
     private void TearDown(Screen screen)
     {
-        foreach (var root in screen.roots.ToArray()) DestroyTree(root);
-        screen.roots.Clear();
+        foreach (var root in screen.RootList.ToArray()) DestroyTree(root);
+        screen.RootList.Clear();
         screen.IsLive = false;
     }
 
@@ -198,7 +198,7 @@ public sealed class World : IDisposable
         {
             var name = switchRequest;
             switchRequest = null;
-            foreach (var l in backgroundLoads) if (l.Built != null) l.Built.roots.Clear();
+            foreach (var l in backgroundLoads) if (l.Built != null) l.Built.RootList.Clear();
             backgroundLoads.Clear();
             Activate(Build(name));
         }
@@ -207,18 +207,18 @@ public sealed class World : IDisposable
     internal void Keep(GameObject go)
     {
         if (go.transform.parent != null) go.transform.SetParent(null);
-        var from = go.screen;
+        var from = go.OwnScreen;
         if (from == Kept) return;
         if (from is { IsLive: false })
         {
             // Still being built (or held back): it stays with its screen until that screen is entered.
-            if (!from.keepOnEntry.Contains(go)) from.keepOnEntry.Add(go);
+            if (!from.KeepOnEntry.Contains(go)) from.KeepOnEntry.Add(go);
             return;
         }
         var wasActive = go.activeInHierarchy;
-        from?.roots.Remove(go);
-        go.screen = Kept;
-        Kept.roots.Add(go);
+        from?.RootList.Remove(go);
+        go.OwnScreen = Kept;
+        Kept.RootList.Add(go);
         if (!wasActive && go.activeInHierarchy) OnActivationChanged(go, true);
     }
 
@@ -236,15 +236,15 @@ public sealed class World : IDisposable
 
     private void ActivateTree(GameObject go)
     {
-        if (!go.activeSelf || go.destroyed) return;
+        if (!go.activeSelf || go.Destroyed) return;
         using (var components = new PooledSnapshot<Component>(go.Components))
         {
             for (var i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c.destroyed) continue; // by an earlier creation step
-                if (!c.registered) { c.registered = true; live.Add(c); liveVersion++; }
-                if (!c.awoken) { c.awoken = true; Call(c, "Awake", static x => x.Awake()); }
+                if (c.Destroyed) continue; // by an earlier creation step
+                if (!c.Registered) { c.Registered = true; live.Add(c); liveVersion++; }
+                if (!c.Awoken) { c.Awoken = true; Call(c, "Awake", static x => x.Awake()); }
             }
         }
         using (var components = new PooledSnapshot<Component>(go.Components))
@@ -252,9 +252,9 @@ public sealed class World : IDisposable
             for (var i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (!c.destroyed && c.enabled && go.activeInHierarchy)
+                if (!c.Destroyed && c.enabled && go.activeInHierarchy)
                 {
-                    if (!c.onEnableCalled) { c.onEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
+                    if (!c.OnEnableCalled) { c.OnEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
                     QueueStart(c);
                 }
             }
@@ -275,48 +275,48 @@ public sealed class World : IDisposable
         {
             var c = components[i];
             Coroutines.StopAll(c);
-            if (c.onEnableCalled) { c.onEnableCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
+            if (c.OnEnableCalled) { c.OnEnableCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
         }
     }
 
     internal void OnComponentAdded(Component c)
     {
-        c.registered = true;
+        c.Registered = true;
         live.Add(c);
         liveVersion++;
-        c.awoken = true;
+        c.Awoken = true;
         Call(c, "Awake", static x => x.Awake());
-        if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy)
+        if (!c.Destroyed && c.enabled && c.gameObject.activeInHierarchy)
         {
-            c.onEnableCalled = true;
+            c.OnEnableCalled = true;
             Call(c, "OnEnable", static x => x.OnEnable());
             // Made at run time: its start step comes just before its first per-frame step.
-            if (!c.started && !c.startQueued) { c.startQueued = true; pendingStarts.Add(c); }
+            if (!c.Started && !c.StartQueued) { c.StartQueued = true; pendingStarts.Add(c); }
         }
     }
 
     internal void OnEnabledChanged(Component c, bool value)
     {
-        if (c.destroyed) return;
+        if (c.Destroyed) return;
         if (value)
         {
-            if (!c.registered) { c.registered = true; live.Add(c); liveVersion++; }
-            if (!c.awoken) { c.awoken = true; Call(c, "Awake", static x => x.Awake()); }
-            if (!c.onEnableCalled) { c.onEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
+            if (!c.Registered) { c.Registered = true; live.Add(c); liveVersion++; }
+            if (!c.Awoken) { c.Awoken = true; Call(c, "Awake", static x => x.Awake()); }
+            if (!c.OnEnableCalled) { c.OnEnableCalled = true; Call(c, "OnEnable", static x => x.OnEnable()); }
             QueueStart(c);
             if (entering == 0) RunPendingStarts();
         }
-        else if (c.onEnableCalled)
+        else if (c.OnEnableCalled)
         {
-            c.onEnableCalled = false;
+            c.OnEnableCalled = false;
             Call(c, "OnDisable", static x => x.OnDisable());
         }
     }
 
     private void QueueStart(Component c)
     {
-        if (c.started || c.startQueued) return;
-        c.startQueued = true;
+        if (c.Started || c.StartQueued) return;
+        c.StartQueued = true;
         pendingStarts.Add(c);
     }
 
@@ -326,9 +326,9 @@ public sealed class World : IDisposable
         for (var i = 0; i < pendingStarts.Count; i++)
         {
             var c = pendingStarts[i];
-            c.startQueued = false;
-            if (c.started || !c.isActiveAndEnabled) continue;
-            c.started = true;
+            c.StartQueued = false;
+            if (c.Started || !c.isActiveAndEnabled) continue;
+            c.Started = true;
             Call(c, "Start", static x => x.Start());
         }
         pendingStarts.Clear();
@@ -336,27 +336,27 @@ public sealed class World : IDisposable
 
     internal void Destroy(GameObject go)
     {
-        if (go.destroyed) return;
+        if (go.Destroyed) return;
         var wasRoot = go.transform.parent == null;
         var screen = go.Screen;
         DestroyTree(go);
-        if (wasRoot) screen?.roots.Remove(go);
+        if (wasRoot) screen?.RootList.Remove(go);
         go.transform.DetachForDestroy();
     }
 
     private void DestroyTree(GameObject go)
     {
-        if (go.destroyed) return;
+        if (go.Destroyed) return;
         if (go.activeInHierarchy) DeactivateTree(go);
         foreach (var child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
         foreach (var c in go.Components.ToArray()) ForgetComponent(c);
-        go.destroyed = true;
+        go.Destroyed = true;
     }
 
     internal void DestroyComponent(Component c)
     {
         if (!c.gameObject.Components.Contains(c)) return; // already destroyed
-        if (c.onEnableCalled) { c.onEnableCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
+        if (c.OnEnableCalled) { c.OnEnableCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
         ForgetComponent(c);
         c.gameObject.RemoveComponent(c);
     }
@@ -364,11 +364,11 @@ public sealed class World : IDisposable
     private void ForgetComponent(Component c)
     {
         Coroutines.StopAll(c);
-        if (c.awoken) Call(c, "OnDestroy", static x => x.OnDestroy());
-        if (c.registered) { live.Remove(c); liveVersion++; c.registered = false; }
-        c.awoken = true;
-        c.started = true;
-        c.destroyed = true;
+        if (c.Awoken) Call(c, "OnDestroy", static x => x.OnDestroy());
+        if (c.Registered) { live.Remove(c); liveVersion++; c.Registered = false; }
+        c.Awoken = true;
+        c.Started = true;
+        c.Destroyed = true;
     }
 
     /// <summary>Runs one step of a component; an exception stops only that step and is logged.</summary>
@@ -414,7 +414,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < list.Length; i++)
         {
             var c = list[i];
-            if (!c.HasUpdate || !c.started || !c.registered || !c.isActiveAndEnabled) continue; // registered: not destroyed this frame
+            if (!c.HasUpdate || !c.Started || !c.Registered || !c.isActiveAndEnabled) continue; // registered: not destroyed this frame
             if (Paused && !Overlay.Owns(c)) continue;
             try { c.Update(); }
             catch (Exception e) { LogException(e, $"{c.GetType().Name}.Update on \"{c.gameObject.name}\""); }
@@ -440,7 +440,7 @@ public sealed class World : IDisposable
     internal GameObject? FindByName(string name)
     {
         for (var i = 0; i <= loaded.Count; i++)
-            foreach (var root in SearchScreen(i).roots)
+            foreach (var root in SearchScreen(i).RootList)
             {
                 var hit = FindActive(root, name);
                 if (hit != null) return hit;
@@ -463,7 +463,7 @@ public sealed class World : IDisposable
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         for (var i = 0; i <= loaded.Count; i++)
-            foreach (var root in SearchScreen(i).roots)
+            foreach (var root in SearchScreen(i).RootList)
             {
                 var c = root.GetComponentInChildren<T>(includeInactive);
                 if (c != null) return c;
@@ -475,7 +475,7 @@ public sealed class World : IDisposable
     {
         var list = new List<T>();
         foreach (var s in SearchScreens())
-            foreach (var root in s.roots)
+            foreach (var root in s.RootList)
                 list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         return list;
     }
@@ -484,7 +484,7 @@ public sealed class World : IDisposable
     public IEnumerable<GameObject> AllRoots()
     {
         foreach (var s in SearchScreens())
-            foreach (var r in s.roots)
+            foreach (var r in s.RootList)
                 yield return r;
     }
 

@@ -15,6 +15,13 @@ public sealed class Services
     public Rng Random { get; init; } = new();
     /// <summary>The build's settings file (addresses, identifiers); empty unless the host read one.</summary>
     public BuildSettings Settings { get; init; } = BuildSettings.Empty;
+    /// <summary>The interstitial-ad network; none: every ad call fails and is logged.</summary>
+    public IAdNetwork? AdNetwork { get; init; }
+    /// <summary>
+    /// Seconds of game time from the start button to the first ad break in place of the usual countdown
+    /// (a host's option for tests and demonstrations); null keeps the usual one.
+    /// </summary>
+    public float? FirstAdBreakSeconds { get; init; }
 
     /// <summary>Fakes for headless tests, with a fresh temporary data folder.</summary>
     public static Services CreateFakes(string? dataFolder = null, BuildSettings? settings = null) => new()

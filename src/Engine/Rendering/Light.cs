@@ -1,3 +1,5 @@
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 public sealed class Light : Component

@@ -1,3 +1,5 @@
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 /// <summary>Pointer-down and pointer-up events of an area, for listeners wired from code.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 /// <summary>A rectangle in canvas units (x right, y up, origin at the bottom-left of the 1280x720 canvas).</summary>

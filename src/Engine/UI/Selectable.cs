@@ -1,9 +1,11 @@
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 public abstract class Selectable : PointerHandler
 {
     private bool interactableValue = true;
-    internal bool pressed;
+    internal bool Pressed;
 
     public bool interactable
     {
@@ -27,9 +29,9 @@ public abstract class Selectable : PointerHandler
     internal void RefreshTint()
     {
         if (targetGraphic == null) return;
-        targetGraphic.Tint = !interactableValue ? colors.disabledColor : pressed ? colors.pressedColor : colors.normalColor;
+        targetGraphic.Tint = !interactableValue ? colors.disabledColor : Pressed ? colors.pressedColor : colors.normalColor;
     }
 
-    public override void OnPointerDown(PointerEventData e) { pressed = true; RefreshTint(); }
-    public override void OnPointerUp(PointerEventData e) { pressed = false; RefreshTint(); }
+    public override void OnPointerDown(PointerEventData e) { Pressed = true; RefreshTint(); }
+    public override void OnPointerUp(PointerEventData e) { Pressed = false; RefreshTint(); }
 }

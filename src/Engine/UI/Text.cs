@@ -1,11 +1,13 @@
 using System.Numerics;
 
+#pragma warning disable IDE1006 // the engine's mirror of the component API keeps the names it is known by
+
 namespace Underway.Engine;
 
 public sealed class Text : Graphic
 {
     private string content = "";
-    internal TextLayout? layoutCache;
+    internal TextLayout? LayoutCache;
 
     public Text() { raycastTarget = false; }
 

@@ -26,7 +26,7 @@ public sealed class TextLayout
         var rt = t.gameObject.GetComponent<RectTransform>();
         var width = rt?.sizeDelta.X ?? 1e6f;
         var height = rt?.sizeDelta.Y ?? 1e6f;
-        var layout = t.layoutCache ??= new TextLayout();
+        var layout = t.LayoutCache ??= new TextLayout();
         if (layout.forMeasurer == m && string.Equals(layout.forText, t.text, StringComparison.Ordinal)
             && layout.forSize == t.fontSize && layout.forStyle == t.fontStyle && layout.forWidth == width
             && layout.forHeight == height && layout.forSpacing == t.lineSpacing && layout.forAlign == t.alignment

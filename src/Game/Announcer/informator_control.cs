@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -32,9 +34,9 @@ public sealed class informator_control : Component
     public const string MicrophoneLostText = "The microphone stopped during the recording. Nothing was saved; the earlier recording is kept.";
     public const string NotReadableText = "A saved announcement could not be played: its file is missing or is not a 16-bit PCM WAV file. Record it again.";
 
-    public static readonly Color ActiveColor = new(30f / 255f, 115f / 255f, 1f, 1f);
-    public static readonly Color RecordColor = new(1f, 0f, 0f, 1f);
-    public static readonly Color RecordPressedColor = new(231f / 255f, 2f / 255f, 2f / 255f, 1f);
+    public static readonly Color ActiveColour = new(30f / 255f, 115f / 255f, 1f, 1f);
+    public static readonly Color RecordColour = new(1f, 0f, 0f, 1f);
+    public static readonly Color RecordPressedColour = new(231f / 255f, 2f / 255f, 2f / 255f, 1f);
 
     // Set in the screen content.
     public GameObject? screenControl;
@@ -55,7 +57,7 @@ public sealed class informator_control : Component
     public bool hasMicrophoneAccess;
 
     /// <summary>True to load on the game thread at once (tests that want no waiting).</summary>
-    public bool loadNow;
+    public bool LoadNow;
 
     private Coroutine? loader;
     private bool loadFailureUnseen;
@@ -82,7 +84,7 @@ public sealed class informator_control : Component
 
         // ColorBlock is a value: each set below is its own copy.
         normalColors = mainButton.colors;
-        activeColors = normalColors with { normalColor = ActiveColor, highlightedColor = ActiveColor, pressedColor = ActiveColor };
+        activeColors = normalColors with { normalColor = ActiveColour, highlightedColor = ActiveColour, pressedColor = ActiveColour };
         normalBtnColors = msgFirstBtn.colors;
         changeColors = msgFirstBtn.colors;
 
@@ -139,7 +141,7 @@ public sealed class informator_control : Component
             msgFirstBtn!.interactable = false;
             msgSecondBtn!.interactable = false;
         }
-        changeColors = changeColors with { normalColor = RecordColor, highlightedColor = RecordColor, pressedColor = RecordPressedColor };
+        changeColors = changeColors with { normalColor = RecordColour, highlightedColor = RecordColour, pressedColor = RecordPressedColour };
         msgFirstBtn!.colors = changeColors;
         msgSecondBtn!.colors = changeColors;
         var record = Text("@inf_record_txt");
@@ -322,7 +324,7 @@ public sealed class informator_control : Component
         if (first != null) Log.Info(first.isDone.ToString());
     }
 
-    private AudioFileLoad StartLoad(string url) => loadNow ? AudioFileLoad.Now(url) : AudioFileLoad.Start(url);
+    private AudioFileLoad StartLoad(string url) => LoadNow ? AudioFileLoad.Now(url) : AudioFileLoad.Start(url);
 
     private void Refused(AudioFileLoad? load)
     {

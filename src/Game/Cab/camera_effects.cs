@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>

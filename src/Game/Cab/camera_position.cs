@@ -1,6 +1,8 @@
 using System.Numerics;
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -27,9 +29,9 @@ public class camera_position : Component
 
     protected override void Start()
     {
-        positionSlider = Need(slider, nameof(slider)).GetComponent<Slider>()
+        positionSlider = this.Need(slider).GetComponent<Slider>()
             ?? throw new InvalidOperationException("camera_position: the slider object has no slider.");
-        Need(setUpButton, nameof(setUpButton)).onClick.AddListener(buttonClick);
+        this.Need(setUpButton).onClick.AddListener(buttonClick);
     }
 
     /// <summary>The camera-setup button: presses alternate between opening and closing the slider.</summary>
@@ -38,16 +40,16 @@ public class camera_position : Component
         essent += 1;
         if (essent == 1)
         {
-            Need(slider, nameof(slider)).SetActive(true);
-            Need(buttonImg, nameof(buttonImg)).enabled = false;
-            Need(buttonText, nameof(buttonText)).enabled = true;
+            this.Need(slider).SetActive(true);
+            this.Need(buttonImg).enabled = false;
+            this.Need(buttonText).enabled = true;
             canChange = true;
         }
         if (essent == 2)
         {
-            Need(slider, nameof(slider)).SetActive(false);
-            Need(buttonImg, nameof(buttonImg)).enabled = true;
-            Need(buttonText, nameof(buttonText)).enabled = false;
+            this.Need(slider).SetActive(false);
+            this.Need(buttonImg).enabled = true;
+            this.Need(buttonText).enabled = false;
             canChange = false;
             essent = 0;
         }
@@ -57,8 +59,8 @@ public class camera_position : Component
     {
         if (!canChange) return;
         metrics();
-        var camera = Need(CameraOf(Control_angar.currentTrain), "the chosen model's camera");
-        var v = Need(positionSlider, nameof(positionSlider)).value;
+        var camera = this.Need(CameraOf(Control_angar.currentTrain), "the chosen model's camera");
+        var v = this.Need(positionSlider).value;
         if (v >= 1f)
         {
             spFloat = v - 1f;
@@ -78,7 +80,7 @@ public class camera_position : Component
         var model = Control_angar.currentTrain;
         if (TrainModels.Of(model)?.CabCameraShift is { } shift)
         {
-            starterPosition = Need(CameraOf(model), "the chosen model's camera").transform.LocalPosition;
+            starterPosition = this.Need(CameraOf(model), "the chosen model's camera").transform.LocalPosition;
             toRight = starterPosition + shift.Axis * shift.ToRight;
             toLeft = starterPosition + shift.Axis * shift.ToLeft;
         }
@@ -86,8 +88,6 @@ public class camera_position : Component
     }
 
     private GameObject? CameraOf(string model) =>
-        TrainModels.Of(model)?.Pick(camera717, camera_r143, camera_760, camera_720, camera_707, camera_8p6);
-
-    private static T Need<T>(T? value, string field) where T : class =>
-        value ?? throw new InvalidOperationException($"camera_position: {field} is not set.");
+        TrainModels.Of(model)?.Pick(m81_717: camera717, r143: camera_r143, m81_760: camera_760, m81_720: camera_720,
+            m81_707: camera_707, m81_717_6: camera_8p6);
 }

@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -24,15 +26,12 @@ public class compl_camera_ctrl : Component
     {
         var tag = (trs_script ?? throw new InvalidOperationException("compl_camera_ctrl: trs_script is not set.")).cameraButtonClicked;
         var (cab, salon) = RotatorsOf(Control_angar.currentTrain);
-        if (tag == ViewTags.Cab) Need(cab).enabled = cmc;
-        else if (tag == ViewTags.Salon) Need(salon).enabled = cmc;
+        if (tag == ViewTags.Cab) this.Need(cab, "the chosen model's cab rotator").enabled = cmc;
+        else if (tag == ViewTags.Salon) this.Need(salon, "the chosen model's salon rotator").enabled = cmc;
     }
 
     /// <summary>The chosen model's cab and salon rotators; both empty for a model in no row.</summary>
     public (OrbitRotator? Cab, OrbitRotator? Salon) RotatorsOf(string model) =>
-        TrainModels.Of(model)?.Pick((cabCam717, salonCam717), (cabCam143, salonCam143), (cabCam760, salonCam760),
-            (cabCam720, salonCam720), (cabCam707, salonCam707), (cabCam8p6, salonCam8p6)) ?? (null, null);
-
-    private static OrbitRotator Need(OrbitRotator? rotator) =>
-        rotator ?? throw new InvalidOperationException("compl_camera_ctrl: the chosen model's rotator is not set.");
+        TrainModels.Of(model)?.Pick(m81_717: (cabCam717, salonCam717), r143: (cabCam143, salonCam143), m81_760: (cabCam760, salonCam760),
+            m81_720: (cabCam720, salonCam720), m81_707: (cabCam707, salonCam707), m81_717_6: (cabCam8p6, salonCam8p6)) ?? (null, null);
 }

@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -38,5 +40,5 @@ public class refl_update : Component
         }
     }
 
-    private bool ReflectionsOn() => world.Services.Prefs.GetInt(menu.ReflectionsKey) == 1;
+    private bool ReflectionsOn() => PlayerSettings.For(world).Reflections == true;
 }

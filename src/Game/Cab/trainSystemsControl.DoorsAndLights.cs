@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>The cab panel's doors, cab light and head light buttons.</summary>
@@ -23,12 +25,12 @@ public partial class trainSystemsControl
         if (light.enabled)
         {
             light.enabled = false;
-            MustHave(cabLightButtonIndicator, nameof(cabLightButtonIndicator)).color = PanelColors.panelGrey;
+            this.Need(cabLightButtonIndicator).color = PanelColours.PanelGrey;
         }
         else
         {
             light.enabled = true;
-            MustHave(cabLightButtonIndicator, nameof(cabLightButtonIndicator)).color = PanelColors.panelGreen;
+            this.Need(cabLightButtonIndicator).color = PanelColours.PanelGreen;
         }
     }
 
@@ -46,14 +48,13 @@ public partial class trainSystemsControl
         }
         OneShotUnit().PlayOneShot(anyChangeAudio);
         var light = headLight ?? throw new InvalidOperationException($"No head light for the model \"{currentTrain}\".");
-        var prefs = world.Services.Prefs;
-        var simple = prefs.HasKey(menu.SimpleGraphicsKey) && prefs.GetInt(menu.SimpleGraphicsKey) == 1;
+        var simple = PlayerSettings.For(world).SimpleGraphics == true;
 
         if (light.enabled)
         {
             light.enabled = false;
-            MustHave(headLightTextureObj, nameof(headLightTextureObj)).SetActive(false);
-            MustHave(headLightButtonIndicator, nameof(headLightButtonIndicator)).color = PanelColors.panelGrey;
+            this.Need(headLightTextureObj).SetActive(false);
+            this.Need(headLightButtonIndicator).color = PanelColours.PanelGrey;
             if (!simple) return;
             var (str, turn) = TunnelMaterials();
             for (var i = 0; i < 6; i++) str[i].SetTexture("_LightMap", null);
@@ -62,8 +63,8 @@ public partial class trainSystemsControl
         }
 
         light.enabled = true;
-        MustHave(headLightTextureObj, nameof(headLightTextureObj)).SetActive(true);
-        MustHave(headLightButtonIndicator, nameof(headLightButtonIndicator)).color = PanelColors.panelGreen;
+        this.Need(headLightTextureObj).SetActive(true);
+        this.Need(headLightButtonIndicator).color = PanelColours.PanelGreen;
         if (!simple) return;
 
         light.intensity = 0.4f;
@@ -95,15 +96,15 @@ public partial class trainSystemsControl
             LeftDoorsAnimator = ModelPart(row, row.LeftDoors).GetComponent<Animator>();
             RightDoorsAnimator = ModelPart(row, row.RightDoors).GetComponent<Animator>();
         }
-        var down = MustHave(controllerDown, nameof(controllerDown));
+        var down = this.Need(controllerDown);
         down.interactable = false;
-        var up = MustHave(controllerUp, nameof(controllerUp));
+        var up = this.Need(controllerUp);
         up.interactable = false;
         var hub = GameObject.FindObjectOfType<TextTranslationHub>()
             ?? throw new InvalidOperationException("No translation service in the screen.");
-        var heading = MustHave(controllerHeading, nameof(controllerHeading));
+        var heading = this.Need(controllerHeading);
         heading.text = hub.GetTextById("@controller_lock");
-        heading.color = PanelColors.red;
+        heading.color = PanelColours.Red;
         var unit = OneShotUnit();
         unit.PlayOneShot(anyChangeAudio);
 
@@ -113,8 +114,8 @@ public partial class trainSystemsControl
             unit.PlayOneShot(r143Sounds ? r143DoorsOpen : _717dooropen);
             LeftDoors().Play(TrainModel.DoorsOpenState);
             RightDoors().Play(TrainModel.DoorsOpenState);
-            MustHave(doorsButtonIndicator, nameof(doorsButtonIndicator)).color = PanelColors.panelGreen;
-            var button = MustHave(doorsButton, nameof(doorsButton)).GetComponent<Button>()
+            this.Need(doorsButtonIndicator).color = PanelColours.PanelGreen;
+            var button = this.Need(doorsButton).GetComponent<Button>()
                 ?? throw new InvalidOperationException("The doors button object has no button.");
             button.interactable = false;
             doorsClosed = false;
@@ -124,12 +125,12 @@ public partial class trainSystemsControl
             unit.PlayOneShot(r143Sounds ? r143DoorsClosed : _717doorsclose);
             LeftDoors().Play(TrainModel.DoorsCloseState);
             RightDoors().Play(TrainModel.DoorsCloseState);
-            MustHave(doorsButtonIndicator, nameof(doorsButtonIndicator)).color = PanelColors.red;
+            this.Need(doorsButtonIndicator).color = PanelColours.Red;
             if (AirFilledForTheRun())
             {
                 if (controllerValInt != 0) down.interactable = true;
                 if (controllerValInt != 6) up.interactable = true;
-                heading.color = PanelColors.white;
+                heading.color = PanelColours.White;
                 heading.text = hub.GetTextById("@controller_text");
             }
             doorsClosed = true;
@@ -149,7 +150,7 @@ public partial class trainSystemsControl
     private Animator RightDoors() =>
         RightDoorsAnimator ?? throw new InvalidOperationException($"No right doors for the model \"{currentTrain}\".");
 
-    private AudioSource OneShotUnit() => MustHave(audioUnit, nameof(audioUnit));
+    private AudioSource OneShotUnit() => this.Need(audioUnit);
 
     private GameObject ModelPart(TrainModel row, string child)
     {
@@ -161,13 +162,10 @@ public partial class trainSystemsControl
 
     private (Material[] Straight, Material[] Turn) TunnelMaterials()
     {
-        var str = MustHave(tunnelStr, nameof(tunnelStr)).GetComponent<MeshRenderer>()
+        var str = this.Need(tunnelStr).GetComponent<MeshRenderer>()
             ?? throw new InvalidOperationException("The straight tunnel piece has no renderer.");
-        var turn = MustHave(tunnelTurn, nameof(tunnelTurn)).GetComponent<MeshRenderer>()
+        var turn = this.Need(tunnelTurn).GetComponent<MeshRenderer>()
             ?? throw new InvalidOperationException("The turn tunnel piece has no renderer.");
         return (str.materials, turn.materials);
     }
-
-    private static T MustHave<T>(T? value, string field) where T : class =>
-        value ?? throw new InvalidOperationException($"trainSystemsControl: {field} is not set.");
 }

@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -14,7 +16,7 @@ public partial class trainSystemsControl
     /// <summary>The cab view: the station lighting owns the ambient light again.</summary>
     public void cabCamButtonClick()
     {
-        var lighting = MustHave(light_st_script, nameof(light_st_script));
+        var lighting = this.Need(light_st_script);
         lighting.canRendering = true;
         lighting.canSetMainColor = true;
         cameraButtonClicked = ViewTags.Cab;
@@ -24,7 +26,7 @@ public partial class trainSystemsControl
     /// <summary>The salon view, lit white whatever the line's lighting is doing.</summary>
     public void salonCamButtonClick()
     {
-        var lighting = MustHave(light_st_script, nameof(light_st_script));
+        var lighting = this.Need(light_st_script);
         lighting.canRendering = false;
         lighting.canSetMainColor = false;
         var render = world.Render;
@@ -54,7 +56,7 @@ public partial class trainSystemsControl
                 if (stopPosWasActive)
                 {
                     stopPosWasActive = false;
-                    MustHave(stopPositionControlWindow, nameof(stopPositionControlWindow)).SetActive(true);
+                    this.Need(stopPositionControlWindow).SetActive(true);
                 }
                 ShowTrainCameras(inCab: true, salon: false, cab: true);
                 MarkView(trainCabCameraButtonIndicator);
@@ -70,9 +72,9 @@ public partial class trainSystemsControl
             case ViewTags.Station:
                 HideStopWindow();
                 ShowTrainCameras(inCab: false, salon: false, cab: false);
-                MustHave(stationCamera, nameof(stationCamera)).SetActive(true);
+                this.Need(stationCamera).SetActive(true);
                 MarkView(stationCameraButtonIndicator);
-                MustHave(bpsn_source, nameof(bpsn_source)).Stop();
+                this.Need(bpsn_source).Stop();
                 foreach (var group in CabGroups()) group?.SetActive(false);
                 CloseCameraSetup();
                 hornBtnObj?.SetActive(false);
@@ -86,16 +88,16 @@ public partial class trainSystemsControl
     /// </summary>
     private void ShowTrainCameras(bool inCab, bool salon, bool cab)
     {
-        MustHave(camSetup, nameof(camSetup)).interactable = inCab;
-        MustHave(tr_ctrl, nameof(tr_ctrl)).canSearchCam = inCab;
-        MustHave(trainSalonCamera, nameof(trainSalonCamera)).SetActive(salon);
-        MustHave(trainCabCamera, nameof(trainCabCamera)).SetActive(cab);
+        this.Need(camSetup).interactable = inCab;
+        this.Need(tr_ctrl).canSearchCam = inCab;
+        this.Need(trainSalonCamera).SetActive(salon);
+        this.Need(trainCabCamera).SetActive(cab);
     }
 
     /// <summary>The cab's background sound, and the driving controls once the run has been started.</summary>
     public void etc()
     {
-        MustHave(bpsn_source, nameof(bpsn_source)).Play();
+        this.Need(bpsn_source).Play();
         if (!clearToShow) return;
         foreach (var group in CabGroups()) group?.SetActive(true);
         hornBtnObj?.SetActive(true);
@@ -124,7 +126,7 @@ public partial class trainSystemsControl
 
     private void HideStopWindow()
     {
-        var window = MustHave(stopPositionControlWindow, nameof(stopPositionControlWindow));
+        var window = this.Need(stopPositionControlWindow);
         if (!window.activeSelf) return;
         stopPosWasActive = true;
         window.SetActive(false);
@@ -133,15 +135,15 @@ public partial class trainSystemsControl
     /// <summary>Closes the camera slider without ending the adjustment, which keeps its last value.</summary>
     private void CloseCameraSetup()
     {
-        MustHave(sliderObj, nameof(sliderObj)).SetActive(false);
-        MustHave(setupButtonText, nameof(setupButtonText)).enabled = false;
-        MustHave(setupButtonImage, nameof(setupButtonImage)).enabled = true;
-        MustHave(cam_pos_script, nameof(cam_pos_script)).essent = 0;
+        this.Need(sliderObj).SetActive(false);
+        this.Need(setupButtonText).enabled = false;
+        this.Need(setupButtonImage).enabled = true;
+        this.Need(cam_pos_script).essent = 0;
     }
 
     private void MarkView(Text? selected)
     {
         foreach (var indicator in new[] { trainCabCameraButtonIndicator, trainSalonCameraButtonIndicator, stationCameraButtonIndicator })
-            MustHave(indicator, "view indicator").color = indicator == selected ? PanelColors.viewBlue : PanelColors.panelGrey;
+            this.Need(indicator, "view indicator").color = indicator == selected ? PanelColours.ViewBlue : PanelColours.PanelGrey;
     }
 }

@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -153,10 +155,10 @@ public partial class trainSystemsControl : Component
         var position = controllerVal[controllerValInt];
         controllerText!.text = position;
         train_controller.controllerPosition = position;
-        controllerText.color = ControllerColor(controllerValInt);
+        controllerText.color = ControllerColour(controllerValInt);
     }
 
     /// <summary>The label colour of a controller index: red braking, orange "N", green traction.</summary>
-    public static Color ControllerColor(int index) =>
-        index == 3 ? PanelColors.neutralOrange : index >= 4 ? PanelColors.panelGreen : PanelColors.red;
+    public static Color ControllerColour(int index) =>
+        index == 3 ? PanelColours.NeutralOrange : index >= 4 ? PanelColours.PanelGreen : PanelColours.Red;
 }

@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -52,33 +54,33 @@ public sealed class train_prepare : Component
     protected override void Start()
     {
         textHub = GameObject.FindObjectOfType<TextTranslationHub>();
-        Need(start_button, nameof(start_button)).onClick.AddListener(startButtonClick);
+        this.Need(start_button).onClick.AddListener(startButtonClick);
     }
 
     public void startButtonClick()
     {
-        Need(trs_control, nameof(trs_control)).clearToShow = true;
-        var audio = Need(generalAudio, nameof(generalAudio));
+        this.Need(trs_control).clearToShow = true;
+        var audio = this.Need(generalAudio);
         audio.PlayOneShot(check_au);
         canStartCounter = true;
-        Need(start_buttonObj, nameof(start_buttonObj)).SetActive(false);
+        this.Need(start_buttonObj).SetActive(false);
         foreach (var go in new[] { doorsBtn, LightBtn, HeadLbtn, controllerBg, controlPress, controlSys, hornBtnObj })
-            Need(go, "a cab control object").SetActive(true);
-        Need(adsTimeoutProcessor, nameof(adsTimeoutProcessor)).enabled = true;
+            this.Need(go, "a cab control object").SetActive(true);
+        this.Need(adsTimeoutProcessor).enabled = true;
         Post("@msg_start_1");
-        var heading = Need(controllerText, nameof(controllerText));
+        var heading = this.Need(controllerText);
         heading.text = Tr("@controller_lock");
-        heading.color = PanelColors.red;
+        heading.color = PanelColours.Red;
         audio.PlayOneShot(beep_au);
-        Need(trainAudio, nameof(trainAudio)).Play();
-        Need(tr_ctrl, nameof(tr_ctrl)).canSearchCam = true;
+        this.Need(trainAudio).Play();
+        this.Need(tr_ctrl).canSearchCam = true;
         if (TrainModels.Of(Control_angar.currentTrain)?.CabGlow == true)
         {
             var emission = GameObject.FindObjectOfType<TrainControlsEmission>()
                 ?? throw new InvalidOperationException($"No TrainControlsEmission in the screen for the \"{Control_angar.currentTrain}\" cab.");
             emission.ActivateEmission();
         }
-        Need(w_build, nameof(w_build)).changeInformator();
+        this.Need(w_build).changeInformator();
     }
 
     /// <summary>Plays the compressor once, the first time only.</summary>
@@ -86,14 +88,14 @@ public sealed class train_prepare : Component
     {
         if (canPlayCompressor) return;
         canPlayCompressor = true;
-        Need(generalAudio, nameof(generalAudio)).PlayOneShot(compressor_au);
+        this.Need(generalAudio).PlayOneShot(compressor_au);
     }
 
     protected override void Update()
     {
         var dt = Time.deltaTime;
         if (canStartCounter) counter += dt;
-        if (counter >= 2f && counter <= 3f) Need(generalAudio, nameof(generalAudio)).Stop();
+        if (counter >= 2f && counter <= 3f) this.Need(generalAudio).Stop();
         if (counter >= 3f && counter < 4f) playCompressor();
         if (counter > 4f) FirstFill(dt);
         if (canManageCompressor) Refill(dt);
@@ -101,43 +103,43 @@ public sealed class train_prepare : Component
 
     private void FirstFill(float dt)
     {
-        var bar = Need(progressBar, nameof(progressBar));
+        var bar = this.Need(progressBar);
         var width = bar.width + FillRate * dt;
         bar.SetWidth(width);
         Post("@msg_start_2");
-        Need(compressorText, nameof(compressorText)).text = Tr("@compressor_busy");
-        if (width >= FirstLamp) Need(akb_img, nameof(akb_img)).color = LampGreen;
-        if (width >= SecondLamp) Need(cs_image, nameof(cs_image)).color = LampGreen;
+        this.Need(compressorText).text = Tr("@compressor_busy");
+        if (width >= FirstLamp) this.Need(akb_img).color = LampGreen;
+        if (width >= SecondLamp) this.Need(cs_image).color = LampGreen;
         if (width < Full) return;
 
-        var audio = Need(generalAudio, nameof(generalAudio));
+        var audio = this.Need(generalAudio);
         audio.Stop();
         audio.PlayOneShot(check_au);
         compressorText!.text = Tr("@compressor_standby");
         // The doors own the controller while they are open: closing them frees it.
-        var panel = Need(trs_control, nameof(trs_control));
+        var panel = this.Need(trs_control);
         var doorsClosed = panel.doorsClosed;
-        var heading = Need(controllerText, nameof(controllerText));
+        var heading = this.Need(controllerText);
         if (doorsClosed) heading.text = Tr("@controller_text");
         Post("@msg_start_3");
-        if (doorsClosed) heading.color = PanelColors.white;
+        if (doorsClosed) heading.color = PanelColours.White;
         canManageCompressor = true;
-        if (doorsClosed && panel.controllerValInt != 0) Need(controller_t, nameof(controller_t)).interactable = true;
-        if (doorsClosed && panel.controllerValInt != 6) Need(controller_x, nameof(controller_x)).interactable = true;
-        Need(head_light_button, nameof(head_light_button)).interactable = true;
-        Need(cab_light_button, nameof(cab_light_button)).interactable = true;
+        if (doorsClosed && panel.controllerValInt != 0) this.Need(controller_t).interactable = true;
+        if (doorsClosed && panel.controllerValInt != 6) this.Need(controller_x).interactable = true;
+        this.Need(head_light_button).interactable = true;
+        this.Need(cab_light_button).interactable = true;
         counter = 0f;
         canStartCounter = false;
     }
 
     private void Refill(float dt)
     {
-        var bar = Need(progressBar, nameof(progressBar));
+        var bar = this.Need(progressBar);
         if (bar.width <= RefillAt) startPress = true;
         else if (!startPress) return;
-        var audio = Need(generalAudio, nameof(generalAudio));
+        var audio = this.Need(generalAudio);
         if (!audio.isPlaying) audio.PlayOneShot(compressor_au);
-        var label = Need(compressorText, nameof(compressorText));
+        var label = this.Need(compressorText);
         label.text = Tr("@compressor_busy");
         var width = bar.width + FillRate * dt;
         bar.SetWidth(width);
@@ -148,10 +150,7 @@ public sealed class train_prepare : Component
         startPress = false;
     }
 
-    private string Tr(string id) => Need(textHub, nameof(textHub)).GetTextById(id);
+    private string Tr(string id) => this.Need(textHub).GetTextById(id);
 
-    private void Post(string id) => Need(msg_sender, nameof(msg_sender)).createMessage(MessageKinds.Info, Tr(id), MessageKinds.TextMessage);
-
-    private static T Need<T>(T? value, string field) where T : class =>
-        value ?? throw new InvalidOperationException($"train_prepare: {field} is not set.");
+    private void Post(string id) => this.Need(msg_sender).createMessage(MessageKinds.Info, Tr(id), MessageKinds.TextMessage);
 }

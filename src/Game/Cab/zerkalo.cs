@@ -1,6 +1,7 @@
 using Underway.Engine;
 
 #pragma warning disable CS8981 // the component keeps the game's own lower-case name
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
 
 namespace Underway.Game;
 
@@ -11,14 +12,12 @@ namespace Underway.Game;
 /// </summary>
 public class zerkalo : Component
 {
-    public const string GlassActiveKey = "glassActive";
-
     public Camera? main_camera;
     public Cubemap? c_map;
 
     protected override void Update()
     {
-        if (world.Services.Prefs.GetInt(GlassActiveKey) != 1) return;
+        if (!PlayerSettings.For(world).GlassActive) return;
         var camera = main_camera ?? throw new InvalidOperationException("zerkalo: main_camera is not set.");
         camera.RenderToCubemap(c_map ?? throw new InvalidOperationException("zerkalo: c_map is not set."));
     }

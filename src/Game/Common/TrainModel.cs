@@ -12,10 +12,10 @@ public sealed record TrainModel
     public required string Id { get; init; }
 
     /// <summary>
-    /// The model's place in the order the components' per-model fields are declared in (81-717, R143, 81-760,
+    /// The model's index in the order the components declare their per-model fields (81-717, R143, 81-760,
     /// 81-720, 81-707, 81-717.6): <see cref="Pick{T}"/> chooses by it.
     /// </summary>
-    public required int FieldSlot { get; init; }
+    public required int FieldOrder { get; init; }
 
     // ---------------------------------------------------------------- the hangar
 
@@ -94,10 +94,10 @@ public sealed record TrainModel
     public const int Passengers = 7;
 
     /// <summary>
-    /// Chooses this model's value among per-model values given in the components' field order: one call in
-    /// place of a switch on the id wherever a component holds one field per model.
+    /// Chooses this model's value among one value per model: one call in place of a switch on the id
+    /// wherever a component holds one field per model. Callers name each argument by its model.
     /// </summary>
-    public T Pick<T>(T m81_717, T r143, T m81_760, T m81_720, T m81_707, T m81_717_6) => FieldSlot switch
+    public T Pick<T>(T m81_717, T r143, T m81_760, T m81_720, T m81_707, T m81_717_6) => FieldOrder switch
     {
         0 => m81_717,
         1 => r143,

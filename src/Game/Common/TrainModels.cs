@@ -31,7 +31,7 @@ public static class TrainModels
     {
         new()
         {
-            Id = M81_717, FieldSlot = 0, CarouselIndex = 0, DepotSlot = 1,
+            Id = M81_717, FieldOrder = 0, CarouselIndex = 0, DepotSlot = 1,
             DisplayName = "81-717(M)/L20", TopSpeedText = "90 km/h",
             Viewpoint = new(6.69f, -1.18f, 9.18f), ViewpointYaw = -53.014f,
             CarTurn = Turn180, HeadMount = Mount21, SecondMount = new(-19.8f, -0.21f, 0f),
@@ -44,7 +44,7 @@ public static class TrainModels
         },
         new()
         {
-            Id = M81_760, FieldSlot = 2, CarouselIndex = 1, DepotSlot = 2,
+            Id = M81_760, FieldOrder = 2, CarouselIndex = 1, DepotSlot = 2,
             DisplayName = "81-760(M)/S95", TopSpeedText = "90 km/h",
             Viewpoint = new(1.79f, -1.18f, 2.68f), ViewpointYaw = -53.014f,
             CarTurn = Turn180, HeadMount = Mount21, SecondMount = new(-23.13f, -0.21f, 0f),
@@ -56,7 +56,7 @@ public static class TrainModels
         },
         new()
         {
-            Id = R143, FieldSlot = 1, CarouselIndex = 2, DepotSlot = 0,
+            Id = R143, FieldOrder = 1, CarouselIndex = 2, DepotSlot = 0,
             DisplayName = "R143(M)", TopSpeedText = "89 km/h",
             Viewpoint = new(3.68f, -1.18f, -3.49f), ViewpointYaw = -121.34f,
             CarTurn = Turn90, HeadMount = Mount16, SecondMount = new(-18.01f, -0.16f, 0f),
@@ -68,7 +68,7 @@ public static class TrainModels
         },
         new()
         {
-            Id = M81_720, FieldSlot = 3, CarouselIndex = 3, DepotSlot = 3,
+            Id = M81_720, FieldOrder = 3, CarouselIndex = 3, DepotSlot = 3,
             DisplayName = "81-720(M)/S80", TopSpeedText = "100 km/h",
             Viewpoint = new(10.68f, -1.18f, -10.03f), ViewpointYaw = -121.34f,
             CarTurn = Turn180, HeadMount = Mount21, SecondMount = new(-20.39f, -0.21f, 0f),
@@ -85,7 +85,7 @@ public static class TrainModels
         },
         new()
         {
-            Id = M81_707, FieldSlot = 4, CarouselIndex = 4, DepotSlot = 4,
+            Id = M81_707, FieldOrder = 4, CarouselIndex = 4, DepotSlot = 4,
             DisplayName = "81-707(M)/L1", TopSpeedText = "90 km/h",
             Viewpoint = new(9.22f, -1.18f, -4.08f), ViewpointYaw = 118.79f,
             CarTurn = Turn180, HeadMount = Mount21, SecondMount = new(-20.39f, -0.21f, 0f),
@@ -98,7 +98,7 @@ public static class TrainModels
         },
         new()
         {
-            Id = M81_717_6, FieldSlot = 5, CarouselIndex = 5, DepotSlot = 5,
+            Id = M81_717_6, FieldOrder = 5, CarouselIndex = 5, DepotSlot = 5,
             DisplayName = "81-717.6(M)/S5", TopSpeedText = "90 km/h",
             Viewpoint = new(8.5f, -1.18f, 4.3f), ViewpointYaw = 61.33f,
             CarTurn = Turn180, HeadMount = Mount21, SecondMount = new(-20.39f, -0.21f, 0f),

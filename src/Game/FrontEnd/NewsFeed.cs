@@ -1,6 +1,8 @@
 using System.Collections;
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -23,10 +25,10 @@ public sealed class NewsFeed : Component
     public Button? readPostButton;
 
     /// <summary>The news server's address, from the build settings at start.</summary>
-    public string newsServer = "";
+    public string NewsServer = "";
 
     /// <summary>The maker's web site, from the build settings at start: the read button's link until the first post shows.</summary>
-    public string webSite = "";
+    public string WebSite = "";
 
     public string[] posts = Array.Empty<string>();
     public readonly string[] headers = { "", "", "" };
@@ -35,22 +37,22 @@ public sealed class NewsFeed : Component
     public string currentPostLink = "";
 
     /// <summary>True while the shown slot holds no post: the read button then does nothing.</summary>
-    public bool showingEmptySlot;
+    public bool ShowingEmptySlot;
 
     private CancellationTokenSource? download;
 
     protected override void Start()
     {
         var settings = world.Services.Settings;
-        newsServer = settings.Get(SettingKeys.NewsServer);
-        webSite = settings.Get(SettingKeys.WebSite);
-        currentPostLink = webSite;
-        var address = FeedAddress(newsServer);
+        NewsServer = settings.Get(SettingKeys.NewsServer);
+        WebSite = settings.Get(SettingKeys.WebSite);
+        currentPostLink = WebSite;
+        var address = FeedAddress(NewsServer);
         if (address == null)
         {
-            world.Services.Log.Info(string.IsNullOrWhiteSpace(newsServer)
+            world.Services.Log.Info(string.IsNullOrWhiteSpace(NewsServer)
                 ? "News: no news server is set, no news is fetched."
-                : $"News: the news server \"{OutsideLinks.Printable(newsServer)}\" is not an http or https address, no news is fetched.");
+                : $"News: the news server \"{OutsideLinks.Printable(NewsServer)}\" is not an http or https address, no news is fetched.");
             return;
         }
         download = new CancellationTokenSource();
@@ -105,7 +107,7 @@ public sealed class NewsFeed : Component
     /// <summary>The read button: opens the shown post's link (the web site before the first post).</summary>
     public void OpenCurrentPost()
     {
-        if (showingEmptySlot) return;
+        if (ShowingEmptySlot) return;
         OutsideLinks.Open(world, currentPostLink, "News");
     }
 
@@ -139,7 +141,7 @@ public sealed class NewsFeed : Component
         label.richText = false;
         label.text = headers[currentFeedPost];
         currentPostLink = links[currentFeedPost];
-        showingEmptySlot = currentFeedPost >= posts.Length;
+        ShowingEmptySlot = currentFeedPost >= posts.Length;
         currentFeedPost++;
     }
 }

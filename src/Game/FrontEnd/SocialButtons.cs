@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>Three buttons of the main menu that open the maker's video channel, chat invite and the translation module's source page.</summary>
@@ -10,21 +12,18 @@ public sealed class SocialButtons : Component
     public Button? githubButton;
 
     /// <summary>The addresses, from the build settings at start; an empty one opens nothing and says so in the log.</summary>
-    public string videoChannel = "";
-    public string chatInvite = "";
-    public string sourcePage = "";
+    public string VideoChannel = "";
+    public string ChatInvite = "";
+    public string SourcePage = "";
 
     protected override void Start()
     {
         var settings = world.Services.Settings;
-        videoChannel = settings.Get(SettingKeys.VideoChannel);
-        chatInvite = settings.Get(SettingKeys.ChatInvite);
-        sourcePage = settings.Get(SettingKeys.SourcePage);
-        Need(youtubeButton, nameof(youtubeButton)).onClick.AddListener(() => OutsideLinks.Open(world, videoChannel, "Video channel"));
-        Need(discordButton, nameof(discordButton)).onClick.AddListener(() => OutsideLinks.Open(world, chatInvite, "Chat invite"));
-        Need(githubButton, nameof(githubButton)).onClick.AddListener(() => OutsideLinks.Open(world, sourcePage, "Source page"));
+        VideoChannel = settings.Get(SettingKeys.VideoChannel);
+        ChatInvite = settings.Get(SettingKeys.ChatInvite);
+        SourcePage = settings.Get(SettingKeys.SourcePage);
+        this.Need(youtubeButton).onClick.AddListener(() => OutsideLinks.Open(world, VideoChannel, "Video channel"));
+        this.Need(discordButton).onClick.AddListener(() => OutsideLinks.Open(world, ChatInvite, "Chat invite"));
+        this.Need(githubButton).onClick.AddListener(() => OutsideLinks.Open(world, SourcePage, "Source page"));
     }
-
-    private static Button Need(Button? b, string field) =>
-        b ?? throw new InvalidOperationException($"SocialButtons.{field} is not set in the screen content.");
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
     public Button? exitButton;
     public GameObject? buttonsGrid;
     /// <summary>Makes a language button under the given parent: a button whose child 0 is its label.</summary>
-    public Func<GameObject, GameObject>? langButtonTemplate;
+    public Func<GameObject, GameObject>? LangButtonTemplate;
     public GameObject? foregroundPanel;
     public GameObject? legalNoticeObject;
     public TextTranslationHub? hub;
@@ -46,7 +48,7 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
         var saved = prefs.GetString(TextTranslationHub.LanguageCodeKey);
         foreach (var info in hub.GetAvailableTranslations())
         {
-            var copy = langButtonTemplate!(buttonsGrid!);
+            var copy = LangButtonTemplate!(buttonsGrid!);
             LabelOf(copy).text = Title(info.langCode) + "\r\n<size=" + NameSize.ToString(CultureInfo.InvariantCulture) + ">" + info.langName + "</size>";
             langButtons.Add(copy);
             var button = copy.GetComponent<Button>()!;

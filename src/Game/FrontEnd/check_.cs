@@ -3,6 +3,7 @@ using Underway.Engine;
 namespace Underway.Game;
 
 #pragma warning disable CS8981 // the component keeps the game's own lower-case name
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
 
 /// <summary>
 /// The waiting ticker: once a second of game time it adds an asterisk to the label on its object's

@@ -3,6 +3,7 @@ using Underway.Engine;
 namespace Underway.Game;
 
 #pragma warning disable CS8981 // the component keeps the game's own lower-case name
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
 
 /// <summary>
 /// The exit panel of the run's screen: resume, quit, the simple-graphics toggle (stored at once) and
@@ -10,7 +11,6 @@ namespace Underway.Game;
 /// </summary>
 public sealed class exit_menu : Component
 {
-
     public Button? exitBtn;
     public Button? backToMenuBtn;
     public Button? backBtn;
@@ -25,8 +25,7 @@ public sealed class exit_menu : Component
         backToMenuBtn!.onClick.AddListener(backToMenu);
         backBtn!.onClick.AddListener(backClick);
         graphicToggle!.onValueChanged.AddListener(graphicClick);
-        var prefs = world.Services.Prefs;
-        if (prefs.HasKey(menu.SimpleGraphicsKey)) graphicToggle.isOn = prefs.GetInt(menu.SimpleGraphicsKey) == 1;
+        if (PlayerSettings.For(world).SimpleGraphics is { } simple) graphicToggle.isOn = simple;
     }
 
     public void backClick()
@@ -35,7 +34,7 @@ public sealed class exit_menu : Component
         gameObject.SetActive(false);
     }
 
-    public void graphicClick(bool chg) => world.Services.Prefs.SetInt(menu.SimpleGraphicsKey, chg ? 1 : 0);
+    public void graphicClick(bool chg) => PlayerSettings.For(world).StoreSimpleGraphics(chg);
 
     public void exitClick() => world.Services.App.Quit();
 

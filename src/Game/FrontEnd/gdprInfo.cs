@@ -4,6 +4,7 @@ using Underway.Engine;
 namespace Underway.Game;
 
 #pragma warning disable CS8981 // the component keeps the game's own lower-case name
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
 
 /// <summary>
 /// The consent screen "gdpr": asks the plug-in to run its consent form, polls once a second whether

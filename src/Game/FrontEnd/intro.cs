@@ -3,6 +3,7 @@ using Underway.Engine;
 namespace Underway.Game;
 
 #pragma warning disable CS8981 // the component keeps the game's own lower-case name
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
 
 /// <summary>
 /// The logo screen: sets the graphics quality, preloads the next screen with the switch held back,

@@ -4,6 +4,7 @@ using Underway.Engine;
 namespace Underway.Game;
 
 #pragma warning disable CS8981 // the component keeps the game's own lower-case name
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
 
 /// <summary>
 /// The main menu "menu": counts visits for the review prompt, fetches the consent-policy status once,
@@ -13,17 +14,9 @@ namespace Underway.Game;
 /// </summary>
 public sealed partial class menu : Component
 {
-    public const string QualityKey = "qual";
-    public const string SimpleGraphicsKey = "simpleGraphics";
-    public const string ReflectionsKey = "reflections";
-    public const string LaunchesKey = "launches";
-    public const string CmpKey = "CMP";
-    public const string CmpF1Key = "CMP_f1";
-    /// <summary>Written by the hangar: 1 once the player has reviewed the game.</summary>
-    public const string IsReviewedKey = "isReviewed";
-    public const int ReviewEveryVisits = 3;
     public const int MenuQualityLevel = 4;
-    public const int QualityPositions = 4;
+    /// <summary>The slider's positions, one per stored quality.</summary>
+    public const int QualityPositions = PlayerSettings.MaxQuality - PlayerSettings.MinQuality + 1;
 
     public const string TargetQuality = "quality";
     public const string TargetGameStart = "gameStart";
@@ -88,62 +81,60 @@ public sealed partial class menu : Component
         advertisement_system.Initialize();
     }
 
+    private PlayerSettings Settings => PlayerSettings.For(world);
+
     private void CountVisitForReview()
     {
-        var prefs = world.Services.Prefs;
-        if (prefs.GetInt(IsReviewedKey, 0) != 0) return;
-        var n = prefs.GetInt(LaunchesKey, 0);
+        var settings = Settings;
+        if (settings.IsReviewed) return;
+        var n = settings.Launches;
         Log("Launches: " + Whole(n));
         n++;
-        if (n == ReviewEveryVisits)
+        if (n == PlayerSettings.ReviewEveryVisits)
         {
             androidUtils!.RequestReview();
             Log("review is requested");
             n = 0;
         }
-        prefs.SetInt(LaunchesKey, n);
+        settings.Launches = n;
     }
 
     private void FetchConsentStatus()
     {
-        var prefs = world.Services.Prefs;
-        Log("Initial CMP Status: " + Whole(prefs.GetInt(CmpKey, -1)));
-        Log("Initial CMP_f1 Status: " + Whole(prefs.GetInt(CmpF1Key, -1)));
-        if (prefs.GetInt(CmpKey, -1) == -1)
+        var settings = Settings;
+        Log("Initial CMP Status: " + Whole(settings.ConsentStatus ?? PlayerSettings.NotFetched));
+        Log("Initial CMP_f1 Status: " + Whole(settings.ConsentStatusF1 ?? PlayerSettings.NotFetched));
+        if ((settings.ConsentStatus ?? PlayerSettings.NotFetched) == PlayerSettings.NotFetched)
         {
             Log("CMP Status: initializing and requesting");
-            prefs.SetInt(CmpKey, androidUtils!.RequestCMPPolicyStatus() ? 1 : 0);
+            settings.StoreConsentStatus(androidUtils!.RequestCMPPolicyStatus());
         }
-        Log("CMP Status: " + Whole(prefs.GetInt(CmpKey, 0)));
+        Log("CMP Status: " + Whole(settings.ConsentStatus ?? 0));
     }
 
     private void RestoreToggles()
     {
-        var prefs = world.Services.Prefs;
-        if (prefs.HasKey(SimpleGraphicsKey)) checkbox!.isOn = prefs.GetInt(SimpleGraphicsKey) == 1;
-        if (prefs.HasKey(ReflectionsKey)) glassCheck!.isOn = prefs.GetInt(ReflectionsKey) == 1;
+        var settings = Settings;
+        if (settings.SimpleGraphics is { } simple) checkbox!.isOn = simple;
+        if (settings.Reflections is { } reflections) glassCheck!.isOn = reflections;
     }
 
     /// <summary>
-    /// Puts the slider where the store says, before its handler is wired. A stored level outside 1 to 4
-    /// (an old or hand-edited file) counts as absent, so the menu still comes up and stores a good one.
+    /// Puts the slider where the store says, before its handler is wired. A stored level out of range
+    /// counts as absent, so the menu still comes up and stores a good one.
     /// </summary>
     private void RestoreQuality()
     {
-        var prefs = world.Services.Prefs;
         previousPos = (int)qualitySelector!.value;
-        if (prefs.HasKey(QualityKey))
+        if (Settings.Quality is { } stored)
         {
-            var stored = prefs.GetInt(QualityKey, int.MinValue);
-            if (stored is >= 1 and <= QualityPositions)
-            {
-                qualitySelector.value = stored - 1;
-                OnSliderChange(stored - 1);
-            }
-            else world.Services.Log.Warning($"The stored quality level \"{prefs.GetString(QualityKey, Whole(stored))}\" is not 1 to 4; the menu's own setting is used.");
+            qualitySelector.value = stored - PlayerSettings.MinQuality;
+            OnSliderChange(stored - PlayerSettings.MinQuality);
         }
-        prefs.SetInt(QualityKey, (int)qualitySelector.value + 1);
+        Settings.StoreQuality(SliderQuality());
     }
+
+    private int SliderQuality() => (int)qualitySelector!.value + PlayerSettings.MinQuality;
 
     public void OnSliderChange(float a)
     {
@@ -196,10 +187,10 @@ public sealed partial class menu : Component
     {
         if (okButtonTarget == TargetQuality)
         {
-            var prefs = world.Services.Prefs;
-            prefs.SetInt(QualityKey, (int)qualitySelector!.value + 1);
-            prefs.SetInt(SimpleGraphicsKey, checkbox!.isOn ? 1 : 0);
-            prefs.SetInt(ReflectionsKey, glassCheck!.isOn ? 1 : 0);
+            var settings = Settings;
+            settings.StoreQuality(SliderQuality());
+            settings.StoreSimpleGraphics(checkbox!.isOn);
+            settings.StoreReflections(glassCheck!.isOn);
         }
         if (okButtonTarget == TargetGameStart)
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -62,8 +64,8 @@ public partial class Control_angar
 
     /// <summary>Preview cameras of a model: (cab, salon); null for an id in no row.</summary>
     private (GameObject? Cab, GameObject? Salon)? PreviewRow(string id) => TrainModels.Of(id)?.Pick(
-        (cabCam717, salonCam717), (cabCam143, salonCam143), (cabCam760, salonCam760),
-        (cabCam720, salonCam720), (cabCam707, salonCam707), (cabCam8p6, salonCam8p6));
+        m81_717: (cabCam717, salonCam717), r143: (cabCam143, salonCam143), m81_760: (cabCam760, salonCam760),
+        m81_720: (cabCam720, salonCam720), m81_707: (cabCam707, salonCam707), m81_717_6: (cabCam8p6, salonCam8p6));
 
     /// <summary>The train root's child that the launch places at the model's front.</summary>
     public const int TrainFrontChild = 2;
@@ -86,9 +88,10 @@ public partial class Control_angar
     protected override void Start()
     {
         var services = world.Services;
+        var settings = PlayerSettings.For(world);
         services.App.KeepAwake = true;
 
-        if (services.Prefs.GetInt("isReviewed") == 0)
+        if (!settings.IsReviewed)
         {
             // An optional question: a missing bridge or a failing call must not take the hangar down.
             try
@@ -97,7 +100,7 @@ public partial class Control_angar
                              ?? throw new InvalidOperationException("no AndroidUtils in the loaded screens");
                 var reviewed = bridge.RequestReviewState();
                 services.Log.Info("isReviewed: " + (reviewed ? 1 : 0));
-                services.Prefs.SetInt("isReviewed", reviewed ? 1 : 0);
+                settings.IsReviewed = reviewed;
             }
             catch (Exception e)
             {
@@ -120,8 +123,7 @@ public partial class Control_angar
         Wire(LineEntry(4), fourLevelClick);
         Wire(LineEntry(5), fiveLevelClick);
 
-        world.Render.SetQualityLevel(services.Prefs.GetInt(menu.QualityKey), true);
-        world.Render.realtimeReflectionProbes = services.Prefs.GetInt(menu.ReflectionsKey) == 1;
+        settings.ApplyToRun(world.Render);
 
         goRoadButton = LinePanelButton(HangarUiChildren.GoButton);
         Wire(goRoadButton, showLineBgInit);

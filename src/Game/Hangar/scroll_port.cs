@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>The depot's orbit touch area: the depot turns under the drag only while the press lasts.</summary>

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -44,7 +46,7 @@ public class AdsTimeoutProcessor : Component
 
     protected override void Start()
     {
-        Need(timeoutText, nameof(timeoutText)).gameObject.SetActive(true);
+        this.Need(timeoutText).gameObject.SetActive(true);
         androidUtils = GameObject.FindObjectOfType<AndroidUtils>();
         try
         {
@@ -138,7 +140,7 @@ public class AdsTimeoutProcessor : Component
 
     private void ShowCountdown()
     {
-        var label = Need(timeoutText, nameof(timeoutText));
+        var label = this.Need(timeoutText);
         var whole = counter > 0f ? (int)counter : 0;
         // A new text only when the shown second changes: no string a frame.
         if (whole == shownSeconds && ReferenceEquals(shownPrefix, nxtAdsText) && ReferenceEquals(label.text, shownText)) return;
@@ -165,7 +167,4 @@ public class AdsTimeoutProcessor : Component
 
     private static TextTranslationHub Hub() =>
         GameObject.FindObjectOfType<TextTranslationHub>() ?? throw new InvalidOperationException("No translation service is up.");
-
-    private static T Need<T>(T? value, string field) where T : class =>
-        value ?? throw new InvalidOperationException($"AdsTimeoutProcessor.{field} is not set in the screen content.");
 }

@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -61,7 +63,7 @@ public sealed class AndroidUtils : Component
 
     private static IMessageProcessor DefaultMessageProcessor() => new DesktopMessageProcessor();
     private static IPermissionProcessor DefaultPermissionProcessor() =>
-        new DesktopPermissionProcessor(PluginAnswers.For(World.Require()), DesktopPermissionProcessor.CaptureDeviceExists);
+        new DesktopPermissionProcessor(PluginAnswers.For(World.Require()));
     private static IConsentProcessor DefaultConsentProcessor() => new DesktopConsentProcessor(PluginAnswers.For(World.Require()));
     private static IReviewProcessor DefaultReviewProcessor() => new DesktopReviewProcessor(PluginAnswers.For(World.Require()));
 

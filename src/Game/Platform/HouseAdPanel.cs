@@ -14,8 +14,8 @@ public sealed class HouseAdPanel : Component
     public const string CloseTextId = "@ad_close";
     public const string AdLabelId = "@ad_label";
 
-    public Button? closeButton;
-    public double opensAt;
+    public Button? CloseButton;
+    public double OpensAt;
 
     /// <summary>Builds the panel with its creative, pausing the game, and returns it.</summary>
     public static GameObject Open(World world, int creative, float closeDelaySeconds, Action onClose)
@@ -31,14 +31,14 @@ public sealed class HouseAdPanel : Component
         close.onClick.AddListener(onClose);
 
         var self = panel.AddComponent<HouseAdPanel>();
-        self.closeButton = close;
-        self.opensAt = world.Time.RealTime + closeDelaySeconds;
+        self.CloseButton = close;
+        self.OpensAt = world.Time.RealTime + closeDelaySeconds;
         return panel;
     }
 
     protected override void Update()
     {
-        if (closeButton is { interactable: false } && world.Time.RealTime >= opensAt) closeButton.interactable = true;
+        if (CloseButton is { interactable: false } && world.Time.RealTime >= OpensAt) CloseButton.interactable = true;
     }
 
     /// <summary>A text of the translation service; an ad still shows when the text is missing.</summary>

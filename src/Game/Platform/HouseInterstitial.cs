@@ -11,13 +11,15 @@ public sealed class HouseInterstitial : IInterstitialAd
 {
     public const string PanelName = "house_interstitial";
     private readonly HouseAdNetwork network;
+    private readonly World world;
     private volatile bool destroyed;
     private bool shown;
     private GameObject? panel;
 
-    internal HouseInterstitial(HouseAdNetwork network, int creative)
+    internal HouseInterstitial(HouseAdNetwork network, World world, int creative)
     {
         this.network = network;
+        this.world = world;
         Creative = creative;
     }
 
@@ -42,7 +44,7 @@ public sealed class HouseInterstitial : IInterstitialAd
         }
         shown = true;
         network.Showing = this;
-        panel = HouseAdPanel.Open(network.World, Creative, network.CloseDelaySeconds, OnClosedByPlayer);
+        panel = HouseAdPanel.Open(world, Creative, network.CloseDelaySeconds, OnClosedByPlayer);
     }
 
     public void Destroy()
@@ -61,7 +63,7 @@ public sealed class HouseInterstitial : IInterstitialAd
 
     private void TakeDown()
     {
-        if (panel != null) network.World.Overlay.Close(panel);
+        if (panel != null) world.Overlay.Close(panel);
         panel = null;
         if (network.Showing == this) network.Showing = null;
     }

@@ -1,12 +1,14 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
 /// The interstitial-ad service: process-wide state with no instance. It holds at most one loaded
 /// interstitial; the main menu's new-game button loads one, the launch, the results, the exit panel
 /// and the ad break show it, and each close or failed show loads the next. All four operations run on
-/// the game thread; the network's callbacks are handed to the game thread of the world that made the
+/// the game thread and talk to the calling world's ad network; the network's callbacks are handed to the game thread of the world that made the
 /// call and run there in the order they arrived, so nothing here is locked.
 /// </summary>
 public static class advertisement_system
@@ -17,9 +19,6 @@ public static class advertisement_system
     /// <summary>True once the network has reported its initialisation complete.</summary>
     public static bool isInitialized;
 
-    /// <summary>The ad network; the host sets it when it starts (none: every call fails and is logged).</summary>
-    public static IAdNetwork? network;
-
     public const string ShowErrorPrefix = "Interstitial ad error: ";
 
     public static void Initialize()
@@ -28,7 +27,7 @@ public static class advertisement_system
         var world = World.Require();
         try
         {
-            Network().Initialize(() => world.RunOnGameThread(() => isInitialized = true));
+            Network(world).Initialize(() => world.RunOnGameThread(() => isInitialized = true));
         }
         catch (Exception e)
         {
@@ -46,7 +45,7 @@ public static class advertisement_system
             interstitial = null; // counts as not held even when destroying it fails
             held?.Destroy();
             var adUnitId = world.Services.Settings.Get(SettingKeys.AdUnitId);
-            Network().LoadInterstitial(adUnitId, (ad, error) => world.RunOnGameThread(() => OnLoadResult(ad, error)));
+            Network(world).LoadInterstitial(adUnitId, (ad, error) => world.RunOnGameThread(() => OnLoadResult(ad, error)));
         }
         catch (Exception e)
         {
@@ -99,6 +98,7 @@ public static class advertisement_system
         SetInterstitialReload();
     }
 
-    private static IAdNetwork Network() =>
-        network ?? throw new InvalidOperationException("No ad network is set up: no advertisement can be loaded.");
+    /// <summary>The network of the world that calls, from its services (none: every call fails and is logged).</summary>
+    private static IAdNetwork Network(World world) =>
+        world.Services.AdNetwork ?? throw new InvalidOperationException("No ad network is set up: no advertisement can be loaded.");
 }

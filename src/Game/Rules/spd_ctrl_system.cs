@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -83,40 +85,40 @@ public sealed class spd_ctrl_system : Component
             SetLimit(90f);
 
         // Speed checks against the limit of this frame.
-        var v = Need(spd_script, nameof(spd_script)).result_w;
+        var v = this.Need(spd_script).result_w;
         if (v >= maxSpd + 1f)
         {
             Post(MessageKinds.Allert, "@spd_overspeed");
-            Need(spd_text, nameof(spd_text)).color = PanelColors.red;
+            this.Need(spd_text).color = PanelColours.Red;
             wasNotClear = true;
         }
         if (v <= maxSpd && wasNotClear)
         {
             wasNotClear = false;
             allFinesCounter++;
-            Need(audioUnit, nameof(audioUnit)).Stop();
-            Need(cs_img, nameof(cs_img)).color = new Color(0f, 1f, 0f, 1f);
-            Need(spd_text, nameof(spd_text)).color = PanelColors.white;
+            this.Need(audioUnit).Stop();
+            this.Need(cs_img).color = new Color(0f, 1f, 0f, 1f);
+            this.Need(spd_text).color = PanelColours.White;
             Post(MessageKinds.Info, "@spd_ok");
         }
         if (v >= maxSpd + 5f)
         {
-            var unit = Need(audioUnit, nameof(audioUnit));
+            var unit = this.Need(audioUnit);
             if (!unit.isPlaying) unit.PlayOneShot(beep);
             Post(MessageKinds.Fine, "@spd_fine");
-            Need(cs_img, nameof(cs_img)).color = PanelColors.red;
+            this.Need(cs_img).color = PanelColours.Red;
             currentScore -= Time.deltaTime;
         }
         ShowScore();
     }
 
     private void ShowScore() =>
-        Need(scoreText, nameof(scoreText)).text = ScoreLabels.For(ShownNumber.WholeValue(currentScore));
+        this.Need(scoreText).text = ScoreLabels.For(ShownNumber.WholeValue(currentScore));
 
     private void SetLimit(float limit)
     {
         maxSpd = limit;
-        Need(maxSpdText, nameof(maxSpdText)).text = limit switch
+        this.Need(maxSpdText).text = limit switch
         {
             35f => Label35,
             50f => Label50,
@@ -126,12 +128,9 @@ public sealed class spd_ctrl_system : Component
 
     private void Post(string kind, string id)
     {
-        var hub = Need(textHub, "the translation service");
-        Need(msg_create, nameof(msg_create)).createMessage(kind, hub.GetTextById(id), MessageKinds.TextMessage);
+        var hub = this.Need(textHub, "the translation service");
+        this.Need(msg_create).createMessage(kind, hub.GetTextById(id), MessageKinds.TextMessage);
     }
 
-    private static float X(Transform? marker, string field) => Need(marker, field).Position.X;
-
-    private static T Need<T>(T? value, string field) where T : class =>
-        value ?? throw new InvalidOperationException($"spd_ctrl_system: {field} is not set.");
+    private float X(Transform? marker, string field) => this.Need(marker, field).Position.X;
 }

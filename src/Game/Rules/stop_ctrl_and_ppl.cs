@@ -1,5 +1,7 @@
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -187,7 +189,8 @@ public sealed class stop_ctrl_and_ppl : Component
 
     /// <summary>The in-car figures of a model, or null for an id that is not a model.</summary>
     public List<GameObject?>? FiguresOf(string model) => TrainModels.Of(model)?.Pick(
-        pipl_trin_717, pipl_train_r143, pipl_train_760, pipl_train_720, pipl_train_707, pipl_train_8p6);
+        m81_717: pipl_trin_717, r143: pipl_train_r143, m81_760: pipl_train_760, m81_720: pipl_train_720,
+        m81_707: pipl_train_707, m81_717_6: pipl_train_8p6);
 
     private static void Toggle(GameObject? figure) => figure!.SetActive(!figure.activeSelf);
 

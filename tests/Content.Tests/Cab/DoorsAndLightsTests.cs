@@ -59,14 +59,14 @@ public class DoorsAndLightsTests
             other => Assert.Null(rig.DoorAnimator(other, left: true).currentState));
         Assert.False(rig.Panel.doorsClosed);
         Assert.False(rig.Doors.interactable);
-        Assert.Equal(PanelColors.panelGreen, Lamp(rig.Controls.DoorsButton).color);
+        Assert.Equal(PanelColours.PanelGreen, Lamp(rig.Controls.DoorsButton).color);
 
         PressDoors(rig);
         Assert.Equal(new[] { Switch, openSound, Switch, closeSound }, rig.Played.Started);
         Assert.Equal("drs_cls", rig.DoorAnimator(model, left: true).currentState);
         Assert.Equal("drs_cls", rig.DoorAnimator(model, left: false).currentState);
         Assert.True(rig.Panel.doorsClosed);
-        Assert.Equal(PanelColors.red, Lamp(rig.Controls.DoorsButton).color);
+        Assert.Equal(PanelColours.Red, Lamp(rig.Controls.DoorsButton).color);
     }
 
     [Fact]
@@ -92,13 +92,13 @@ public class DoorsAndLightsTests
         Assert.False(rig.Controls.ControllerUp.interactable);
         Assert.False(rig.Controls.ControllerDown.interactable);
         Assert.Equal(rig.Tx("@controller_lock"), rig.Controls.ControllerHeading.text);
-        Assert.Equal(PanelColors.red, rig.Controls.ControllerHeading.color);
+        Assert.Equal(PanelColours.Red, rig.Controls.ControllerHeading.color);
 
         PressDoors(rig);
         Assert.Equal(downFree, rig.Controls.ControllerDown.interactable);
         Assert.Equal(upFree, rig.Controls.ControllerUp.interactable);
         Assert.Equal(rig.Tx("@controller_text"), rig.Controls.ControllerHeading.text);
-        Assert.Equal(PanelColors.white, rig.Controls.ControllerHeading.color);
+        Assert.Equal(PanelColours.White, rig.Controls.ControllerHeading.color);
         // Closing leaves the doors button as it was.
         Assert.True(rig.Doors.interactable);
     }
@@ -149,13 +149,13 @@ public class DoorsAndLightsTests
         Assert.False(rig.Controls.ControllerUp.interactable);
         Assert.False(rig.Controls.ControllerDown.interactable);
         Assert.Equal(rig.Tx("@controller_lock"), rig.Controls.ControllerHeading.text);
-        Assert.Equal(PanelColors.red, rig.Controls.ControllerHeading.color);
+        Assert.Equal(PanelColours.Red, rig.Controls.ControllerHeading.color);
         Assert.True(rig.Controls.HeadLightButton.GetComponent<Button>()!.interactable);
 
         PressDoors(rig);
         Assert.True(rig.Controls.ControllerUp.interactable);
         Assert.True(rig.Controls.ControllerDown.interactable);
-        Assert.Equal(PanelColors.white, rig.Controls.ControllerHeading.color);
+        Assert.Equal(PanelColours.White, rig.Controls.ControllerHeading.color);
     }
 
     [Theory]
@@ -230,10 +230,10 @@ public class DoorsAndLightsTests
         var light = rig.Model(TrainModels.R143).transform.Find("cab_light")!.gameObject.GetComponent<Light>()!;
         rig.Tap(button);
         Assert.True(light.enabled);
-        Assert.Equal(PanelColors.panelGreen, Lamp(rig.Controls.CabLightButton).color);
+        Assert.Equal(PanelColours.PanelGreen, Lamp(rig.Controls.CabLightButton).color);
         rig.Tap(button);
         Assert.False(light.enabled);
-        Assert.Equal(PanelColors.panelGrey, Lamp(rig.Controls.CabLightButton).color);
+        Assert.Equal(PanelColours.PanelGrey, Lamp(rig.Controls.CabLightButton).color);
         Assert.Equal(new[] { Switch, Switch }, rig.Played.Started);
         Assert.False(rig.Model(TrainModels.M81_717).transform.Find("cab_light")!.gameObject.GetComponent<Light>()!.enabled);
     }
@@ -269,7 +269,7 @@ public class DoorsAndLightsTests
         rig.Tap(button); // on
         Assert.True(light.enabled);
         Assert.True(beam.activeSelf);
-        Assert.Equal(PanelColors.panelGreen, Lamp(rig.Controls.HeadLightButton).color);
+        Assert.Equal(PanelColours.PanelGreen, Lamp(rig.Controls.HeadLightButton).color);
         Assert.Equal(simple ? 0.4f : intensity, light.intensity);
         Assert.Equal(simple ? own.Select(_ => ShaderKind.LightMapped) : own, swapped.Select(m => m.shader.Kind));
         Assert.All(swapped, m => Assert.Equal(simple ? rig.LightMap : null, m.GetTexture("_LightMap")));
@@ -282,7 +282,7 @@ public class DoorsAndLightsTests
         rig.Tap(button); // off
         Assert.False(light.enabled);
         Assert.False(beam.activeSelf);
-        Assert.Equal(PanelColors.panelGrey, Lamp(rig.Controls.HeadLightButton).color);
+        Assert.Equal(PanelColours.PanelGrey, Lamp(rig.Controls.HeadLightButton).color);
         Assert.All(swapped, m => Assert.Null(m.GetTexture("_LightMap")));
         Assert.Equal(simple ? own.Select(_ => ShaderKind.LightMapped) : own, swapped.Select(m => m.shader.Kind));
 

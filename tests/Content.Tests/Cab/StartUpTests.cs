@@ -33,7 +33,7 @@ public class StartUpTests
         Assert.True(rig.Ads.enabled);
         Assert.Equal(rig.Tx("@msg_start_1"), rig.ShownMessage);
         Assert.Equal(rig.Tx("@controller_lock"), rig.Controls.ControllerHeading.text);
-        Assert.Equal(PanelColors.red, rig.Controls.ControllerHeading.color);
+        Assert.Equal(PanelColours.Red, rig.Controls.ControllerHeading.color);
         Assert.Equal(new[] { Check, Beep, Running }, rig.Played.Started);
         Assert.True(rig.Scene.TrainAudio.Running.isPlaying);
         Assert.True(rig.Motion.canSearchCam);
@@ -93,7 +93,7 @@ public class StartUpTests
         Assert.Equal(rig.Tx("@msg_start_3"), rig.ShownMessage);
         Assert.Equal(rig.Tx("@compressor_standby"), rig.CompressorState.text);
         Assert.Equal(rig.Tx("@controller_text"), rig.Controls.ControllerHeading.text);
-        Assert.Equal(PanelColors.white, rig.Controls.ControllerHeading.color);
+        Assert.Equal(PanelColours.White, rig.Controls.ControllerHeading.color);
         Assert.Equal(2, Count(rig, Check));
         Assert.Equal(0f, rig.Prepare.counter);
         Assert.False(rig.Prepare.canStartCounter);

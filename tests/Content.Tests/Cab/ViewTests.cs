@@ -73,7 +73,7 @@ public class ViewTests
 
         var lamps = new[] { Lamp(rig.Controls.CabCameraButton), Lamp(rig.Controls.SalonCameraButton), Lamp(rig.Controls.StationCameraButton) };
         var selected = Array.IndexOf(new[] { ViewTags.Cab, ViewTags.Salon, ViewTags.Station }, view);
-        for (var i = 0; i < 3; i++) Assert.Equal(i == selected ? PanelColors.viewBlue : PanelColors.panelGrey, lamps[i].color);
+        for (var i = 0; i < 3; i++) Assert.Equal(i == selected ? PanelColours.ViewBlue : PanelColours.PanelGrey, lamps[i].color);
         // Other models' cameras are never touched.
         Assert.False(rig.CabCamera(TrainModels.R143).activeSelf);
         Assert.False(rig.SalonCamera(TrainModels.R143).activeSelf);

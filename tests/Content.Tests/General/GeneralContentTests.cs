@@ -94,7 +94,7 @@ public class GeneralContentTests : IDisposable
             var built = S.Models.Single(m => m.Model.Id == row.Id);
             Assert.Same(built.Head, S.Depot.transform.GetChild(row.DepotHeadChild).gameObject);
             Assert.Same(built.Second, S.Depot.transform.GetChild(row.DepotHeadChild + 1).gameObject);
-            Assert.Same(built.Lever, row.Pick(motion.handle, null, null, motion.handle720, motion.handle707, motion.handle8p6));
+            Assert.Same(built.Lever, row.Pick(m81_717: motion.handle, r143: null, m81_760: null, m81_720: motion.handle720, m81_707: motion.handle707, m81_717_6: motion.handle8p6));
             Assert.Equal(row.Lever != null, built.Lever != null);
             Assert.Equal(row.SpeedFigures, built.SpeedText != null);
             if (row.SpeedFigures) Assert.Contains(built.SpeedText, cabFigures);
@@ -327,7 +327,7 @@ public class GeneralContentTests : IDisposable
         Assert.False(p.DoorsButton.GetComponent<Button>()!.interactable);
         Assert.False(p.StationCameraButton.GetComponent<Button>()!.interactable);
         Assert.Equal("N", p.ControllerText.text);
-        Assert.True(p.ControllerText.color.Approximately(PanelColors.neutralOrange));
+        Assert.True(p.ControllerText.color.Approximately(PanelColours.NeutralOrange));
 
         var info = S.Display.MessageWithInfo.transform;
         Assert.NotNull(info.gameObject.GetComponent<Image>());

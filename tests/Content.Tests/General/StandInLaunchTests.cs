@@ -23,7 +23,7 @@ public class StandInLaunchTests
 
         f.Tap(s.Panel.ControllerUp.gameObject);
         Assert.Equal("X1", s.Panel.ControllerText.text);
-        Assert.True(s.Panel.ControllerText.color.Approximately(PanelColors.panelGreen));
+        Assert.True(s.Panel.ControllerText.color.Approximately(PanelColours.PanelGreen));
         var x0 = s.TrainRoot.transform.Position.X;
         f.Step(64 * 5);
         Assert.True(s.TrainRoot.transform.Position.X > x0 + 1f);

@@ -110,7 +110,7 @@ public class ViewsContentTests
     public void ReflectionProbeRidesWithTheTrainAndRefreshesOnlyWithReflectionsOn(int setting, bool on, int renders)
     {
         var probeRenders = 0;
-        using (var f = new GeneralFixture(standInLaunch: false, prefs: p => p.SetInt(menu.ReflectionsKey, setting)))
+        using (var f = new GeneralFixture(standInLaunch: false, prefs: p => p.SetInt(PlayerSettings.ReflectionsKey, setting)))
         {
             var probe = GameObject.FindObjectOfType<ReflectionProbe>(true)!;
             Assert.True(probe.transform.IsChildOf(f.Scene.TrainRoot.transform));

@@ -89,7 +89,7 @@ public sealed class AnnouncerFixture : IDisposable
         Panel.secondBtnText = second.GetComponentInChildren<Text>(true);
         Panel.settingsBtnText = settings.GetComponentInChildren<Text>(true);
         Panel.generalAudio = source;
-        Panel.loadNow = true;
+        Panel.LoadNow = true;
     }
 
     /// <summary>Taps the button as a player would and runs the frame that delivers the tap.</summary>

@@ -65,7 +65,7 @@ public class AnnouncerPanelTests
 
         r.Press(r.Main);
         Assert.True(panel.activeSelf);
-        Assert.Equal(AnnouncerFixture.MainColors with { normalColor = ActiveColor, highlightedColor = ActiveColor, pressedColor = ActiveColor },
+        Assert.Equal(AnnouncerFixture.MainColors with { normalColor = ActiveColour, highlightedColor = ActiveColour, pressedColor = ActiveColour },
             r.Main.colors);
         r.Press(r.Main);
         Assert.False(panel.activeSelf);
@@ -115,7 +115,7 @@ public class AnnouncerPanelTests
         using var r = new AnnouncerFixture().Enter();
         r.Press(r.Main);
         r.Press(r.Settings);
-        var red = AnnouncerFixture.MessageColors with { normalColor = RecordColor, highlightedColor = RecordColor, pressedColor = RecordPressedColor };
+        var red = AnnouncerFixture.MessageColors with { normalColor = RecordColour, highlightedColor = RecordColour, pressedColor = RecordPressedColour };
         Assert.Equal(red, r.First.colors);
         Assert.Equal(red, r.Second.colors);
         Assert.Equal(AnnouncerFixture.MessageColors, r.Panel.normalBtnColors);

@@ -16,8 +16,8 @@ public class ReflectionTests
 
         public ReflectionFixture(int? reflections, int? glass)
         {
-            if (reflections is { } r) World.Services.Prefs.SetInt(menu.ReflectionsKey, r);
-            if (glass is { } g) World.Services.Prefs.SetInt(zerkalo.GlassActiveKey, g);
+            if (reflections is { } r) World.Services.Prefs.SetInt(PlayerSettings.ReflectionsKey, r);
+            if (glass is { } g) World.Services.Prefs.SetInt(PlayerSettings.GlassActiveKey, g);
             World.Register("general", () =>
             {
                 var probeObj = new GameObject("reflection_probe");
@@ -46,7 +46,7 @@ public class ReflectionTests
         using var rig = new ReflectionFixture(setting, glass: null);
         rig.World.Step(Dt);
         Assert.False(rig.Refresh.gameObject.activeSelf);
-        rig.World.Services.Prefs.SetInt(menu.ReflectionsKey, 1);
+        rig.World.Services.Prefs.SetInt(PlayerSettings.ReflectionsKey, 1);
         Frames(rig.World, 300);
         Assert.False(rig.Refresh.gameObject.activeSelf);
         Assert.Equal(0, rig.Probe.RenderRequests);

@@ -46,14 +46,14 @@ public class TrainModelTableTests
         foreach (var key in new Func<TrainModel, object>[]
                  {
                      r => r.Id, r => r.Root, r => r.CabCamera, r => r.SalonCamera, r => r.DisplayName,
-                     r => r.Viewpoint, r => r.CarouselIndex, r => r.DepotSlot, r => r.FieldSlot,
+                     r => r.Viewpoint, r => r.CarouselIndex, r => r.DepotSlot, r => r.FieldOrder,
                  })
             Assert.Equal(6, Rows.Select(key).Distinct().Count());
         Assert.Equal(Enumerable.Range(0, 6), Rows.Select(r => r.CarouselIndex));
         Assert.Equal(Enumerable.Range(0, 6), TrainModels.Depot.Select(r => r.DepotSlot));
         // Pick hands each row its own one of the six per-model fields.
         Assert.Equal(Enumerable.Range(0, 6), Rows.Select(r => r.Pick(0, 1, 2, 3, 4, 5)).Order());
-        Assert.Equal(Rows.Select(r => r.FieldSlot), Rows.Select(r => r.Pick(0, 1, 2, 3, 4, 5)));
+        Assert.Equal(Rows.Select(r => r.FieldOrder), Rows.Select(r => r.Pick(0, 1, 2, 3, 4, 5)));
     }
 
     [Fact]

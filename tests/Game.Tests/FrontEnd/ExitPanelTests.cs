@@ -97,15 +97,15 @@ public sealed class ExitPanelTests : IDisposable
     {
         Enter();
         Show();
-        Assert.False(prefs.HasKey(Game.menu.SimpleGraphicsKey));
+        Assert.False(prefs.HasKey(PlayerSettings.SimpleGraphicsKey));
         panel.graphicToggle!.isOn = true;
-        Assert.Equal(1, prefs.GetInt(Game.menu.SimpleGraphicsKey));
+        Assert.Equal(1, prefs.GetInt(PlayerSettings.SimpleGraphicsKey));
 
         panel.backBtn!.onClick.Invoke();
         Assert.False(panel.gameObject.activeSelf);
         Assert.True(panel.audioUnit!.isPlaying); // the click outlives the panel
         // Stored elsewhere meanwhile (the menu): the panel is not read again.
-        prefs.SetInt(Game.menu.SimpleGraphicsKey, 0);
+        prefs.SetInt(PlayerSettings.SimpleGraphicsKey, 0);
         Show();
         Assert.True(panel.graphicToggle.isOn);
     }
@@ -115,11 +115,11 @@ public sealed class ExitPanelTests : IDisposable
     [InlineData(0, false)]
     public void TheFirstShowingTakesTheStoredValueAndStoresWhatItRead(int stored, bool on)
     {
-        prefs.SetInt(Game.menu.SimpleGraphicsKey, stored);
+        prefs.SetInt(PlayerSettings.SimpleGraphicsKey, stored);
         Enter();
         panel.graphicToggle!.SetIsOnWithoutNotify(!on);
         Show();
-        Assert.Equal((on, stored), (panel.graphicToggle.isOn, prefs.GetInt(Game.menu.SimpleGraphicsKey)));
+        Assert.Equal((on, stored), (panel.graphicToggle.isOn, prefs.GetInt(PlayerSettings.SimpleGraphicsKey)));
     }
 
     [Fact]

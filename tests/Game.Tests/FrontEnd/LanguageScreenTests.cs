@@ -40,7 +40,7 @@ public sealed class LanguageScreenTests : IDisposable
         s.confirmButton.interactable = false;
         s.exitButton = Ui.Button(canvas, "exit", Ui.BottomRight, new Vector2(-80, 60), new Vector2(120, 60), "Exit");
         s.buttonsGrid = Ui.Rect(canvas, "grid", Ui.Center, Vector2.Zero, new Vector2(900, 100)).gameObject;
-        s.langButtonTemplate = parent =>
+        s.LangButtonTemplate = parent =>
         {
             var b = Ui.Button(parent, "lang" + parent.transform.childCount, Ui.Center, new Vector2(-300 + 300 * parent.transform.childCount, 0),
                 new Vector2(200, 100), "");

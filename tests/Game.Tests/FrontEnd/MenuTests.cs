@@ -20,11 +20,11 @@ public sealed class MenuTests : IDisposable
             "Launches: 0", "Initial CMP Status: -1", "Initial CMP_f1 Status: -1", "CMP Status: initializing and requesting", "CMP Status: 1",
         }, fx.StartLines);
         Assert.Equal((1, 1, Content.MenuScreen.DefaultQualityPosition + 1),
-            (fx.Prefs.GetInt(menu.LaunchesKey), fx.Prefs.GetInt(menu.CmpKey), fx.Prefs.GetInt(menu.QualityKey)));
+            (fx.Prefs.GetInt(PlayerSettings.LaunchesKey), fx.Prefs.GetInt(PlayerSettings.CmpKey), fx.Prefs.GetInt(PlayerSettings.QualityKey)));
         Assert.Equal((false, true), (fx.M.checkbox!.isOn, fx.M.glassCheck!.isOn));
         Assert.All(BoldLabels, Assert.False);
         Assert.Equal(menu.MenuQualityLevel, fx.World.Render.qualityLevel);
-        Assert.False(fx.Prefs.HasKey(menu.SimpleGraphicsKey));
+        Assert.False(fx.Prefs.HasKey(PlayerSettings.SimpleGraphicsKey));
 
         // A later visit keeps the stored status and does not ask again; CMP_f1 is never written.
         fx.Plugin.PolicyStatus = false;
@@ -41,19 +41,33 @@ public sealed class MenuTests : IDisposable
         for (var i = 0; i < 6; i++)
         {
             fx.Visit();
-            launches.Add(fx.Prefs.GetInt(menu.LaunchesKey));
+            launches.Add(fx.Prefs.GetInt(PlayerSettings.LaunchesKey));
         }
         Assert.Equal(new[] { 1, 2, 0, 1, 2, 0 }, launches);
         Assert.Equal(2, fx.Plugin.Count("CreateReviewRequest"));
         Assert.Equal(2, fx.StartLines.Count(l => l == "review is requested"));
 
-        fx.Prefs.SetInt(menu.IsReviewedKey, 1);
-        fx.Prefs.SetInt(menu.LaunchesKey, 2);
+        fx.Prefs.SetInt(PlayerSettings.IsReviewedKey, 1);
+        fx.Prefs.SetInt(PlayerSettings.LaunchesKey, 2);
         fx.Log.Clear();
         fx.Visit();
         Assert.DoesNotContain(fx.StartLines, l => l.StartsWith("Launches", StringComparison.Ordinal));
-        Assert.Equal(2, fx.Prefs.GetInt(menu.LaunchesKey));
+        Assert.Equal(2, fx.Prefs.GetInt(PlayerSettings.LaunchesKey));
         Assert.Equal(2, fx.Plugin.Count("CreateReviewRequest"));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-4)]
+    public void ADamagedVisitCountStartsAfreshSoTheReviewIsStillRequested(int stored)
+    {
+        fx.Prefs.SetInt(PlayerSettings.LaunchesKey, stored);
+        fx.Visit();
+        Assert.Contains("Launches: 0", fx.StartLines);
+        Assert.Contains(fx.Log.Warnings, l => l.Contains("visit count"));
+        fx.Visit();
+        fx.Visit();
+        Assert.Equal(1, fx.Plugin.Count("CreateReviewRequest"));
     }
 
     [Theory]
@@ -71,7 +85,7 @@ public sealed class MenuTests : IDisposable
         fx.M.glassCheck!.isOn = reflections;
         fx.M.okButton.onClick.Invoke();
 
-        Assert.Equal((qual, sg, refl), (fx.Prefs.GetInt(menu.QualityKey), fx.Prefs.GetInt(menu.SimpleGraphicsKey), fx.Prefs.GetInt(menu.ReflectionsKey)));
+        Assert.Equal((qual, sg, refl), (fx.Prefs.GetInt(PlayerSettings.QualityKey), fx.Prefs.GetInt(PlayerSettings.SimpleGraphicsKey), fx.Prefs.GetInt(PlayerSettings.ReflectionsKey)));
         Assert.False(fx.M.okButton.transform.parent!.gameObject.activeSelf);
         fx.Visit();
         Assert.Equal(((float)position, simple, reflections), (fx.M.qualitySelector!.value, fx.M.checkbox!.isOn, fx.M.glassCheck!.isOn));
@@ -90,8 +104,8 @@ public sealed class MenuTests : IDisposable
         fx.M.checkbox!.isOn = true;
         fx.M.cancelButton!.onClick.Invoke();
 
-        Assert.Equal(3, fx.Prefs.GetInt(menu.QualityKey));
-        Assert.False(fx.Prefs.HasKey(menu.SimpleGraphicsKey));
+        Assert.Equal(3, fx.Prefs.GetInt(PlayerSettings.QualityKey));
+        Assert.False(fx.Prefs.HasKey(PlayerSettings.SimpleGraphicsKey));
         Assert.Equal(3f, fx.M.qualitySelector.value);
         Assert.False(fx.M.qualitySelector.gameObject.activeSelf);
         Assert.Equal(menu.InactiveButtonColour, fx.M.qualButton.colors.normalColor);
@@ -106,11 +120,11 @@ public sealed class MenuTests : IDisposable
     [InlineData("\"high\"")]
     public void AStoredQualityOutsideOneToFourCountsAsAbsentAndTheMenuStillWorks(string stored)
     {
-        if (stored.StartsWith('"')) fx.Prefs.SetString(menu.QualityKey, stored.Trim('"'));
-        else fx.Prefs.SetInt(menu.QualityKey, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+        if (stored.StartsWith('"')) fx.Prefs.SetString(PlayerSettings.QualityKey, stored.Trim('"'));
+        else fx.Prefs.SetInt(PlayerSettings.QualityKey, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
         fx.Visit();
         Assert.Contains(fx.Log.Warnings, l => l.Contains("quality level"));
-        Assert.Equal(Content.MenuScreen.DefaultQualityPosition + 1, fx.Prefs.GetInt(menu.QualityKey));
+        Assert.Equal(Content.MenuScreen.DefaultQualityPosition + 1, fx.Prefs.GetInt(PlayerSettings.QualityKey));
         Assert.Empty(fx.Log.Errors);
         fx.M.qualButton!.onClick.Invoke();
         Assert.True(fx.M.okButton!.transform.parent!.gameObject.activeSelf);

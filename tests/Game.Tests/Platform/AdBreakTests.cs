@@ -17,7 +17,7 @@ public sealed class AdBreakTests : AdServiceFixture
     public AdBreakTests() : this(new TestNetwork()) { }
 
     private AdBreakTests(TestNetwork net)
-        : base(TestServices.With(new() { [SettingKeys.AdUnitId] = "unit-1" }, net))
+        : base(net)
     {
         this.net = net;
         world.Register(ScreenNames.Menu, () => { });

@@ -2,21 +2,20 @@ using Underway.Engine;
 
 namespace Underway.Game.Tests.Platform;
 
-/// <summary>A world with one empty screen and the ad service reset onto a fake network.</summary>
+/// <summary>A world with one empty screen, the ad service reset, and a fake ad network in the world's services (or the one a test gives).</summary>
 public abstract class AdServiceFixture : IDisposable
 {
     protected readonly World world;
     protected readonly MemoryLog log;
     protected readonly FakeAdNetwork network = new();
 
-    protected AdServiceFixture(Services? services = null)
+    protected AdServiceFixture(INetwork? reachability = null, IAdNetwork? adNetwork = null)
     {
-        world = new World(services ?? TestServices.With(new() { [SettingKeys.AdUnitId] = "unit-1" }));
+        ResetAds();
+        world = new World(TestServices.With(new() { [SettingKeys.AdUnitId] = "unit-1" }, reachability, adNetwork: adNetwork ?? network));
         log = (MemoryLog)world.Services.Log;
         world.Register("s", () => { });
         world.SwitchNow("s");
-        ResetAds();
-        advertisement_system.network = network;
     }
 
     protected void Frame() => Fixtures.Frames(world, 1);
@@ -27,7 +26,6 @@ public abstract class AdServiceFixture : IDisposable
     {
         advertisement_system.interstitial = null;
         advertisement_system.isInitialized = false;
-        advertisement_system.network = null;
     }
 
     public virtual void Dispose()

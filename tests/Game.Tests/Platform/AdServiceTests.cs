@@ -24,6 +24,16 @@ public sealed class AdServiceTests : AdServiceFixture
     }
 
     [Fact]
+    public void ALaterWorldTalksToTheAdNetworkOfItsOwnServicesAndTheFirstIsLetGo()
+    {
+        var later = new FakeAdNetwork();
+        using var second = new World(TestServices.With(new() { [SettingKeys.AdUnitId] = "unit-2" }, adNetwork: later));
+        advertisement_system.LoadInterstitial();
+        Assert.Empty(network.Loads);
+        Assert.Equal("unit-2", Assert.Single(later.Loads).AdUnit);
+    }
+
+    [Fact]
     public void ALoadBeforeTheInitialisationCompletesAsksToInitialiseAndLoadsWithoutWaiting()
     {
         advertisement_system.LoadInterstitial();
@@ -79,7 +89,8 @@ public sealed class AdServiceTests : AdServiceFixture
     [Fact]
     public void WithNoNetworkSetEveryCallIsLoggedAndNothingThrows()
     {
-        advertisement_system.network = null;
+        using var bare = new World(TestServices.With(new() { [SettingKeys.AdUnitId] = "unit-1" }));
+        var log = (MemoryLog)bare.Services.Log;
         advertisement_system.Initialize();
         advertisement_system.LoadInterstitial();
         advertisement_system.ShowLoadedInterstitial();

@@ -7,12 +7,11 @@ public sealed class DesktopPluginTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "underway-plugin-" + Guid.NewGuid().ToString("N"));
     private readonly List<World> worlds = new();
-    private bool microphone = true;
+    private readonly FakeMicrophone microphone = new();
 
     public DesktopPluginTests()
     {
         AndroidUtils.UseDesktopStandIns();
-        AndroidUtils.CreatePermissionProcessor = () => new DesktopPermissionProcessor(PluginAnswers.For(World.Require()), () => microphone);
     }
 
     public void Dispose()
@@ -26,6 +25,7 @@ public sealed class DesktopPluginTests : IDisposable
     private (World World, AndroidUtils Bridge) Start()
     {
         var w = new World(Services.CreateFakes(folder));
+        w.Audio.Microphone = microphone;
         worlds.Add(w);
         AndroidUtils? made = null;
         w.Register("s", () => made = new GameObject("bridge").AddComponent<AndroidUtils>());
@@ -93,12 +93,12 @@ public sealed class DesktopPluginTests : IDisposable
     [Fact]
     public void TheMicrophoneIsGrantedOnlyWithACaptureDevice()
     {
-        microphone = false;
+        microphone.Available = false;
         var (w, bridge) = Start();
         bridge.RequestMicrophonePermission();
         Press(w, DesktopPermissionProcessor.PromptName, "allow");
         Assert.False(bridge.CheckMicrophonePermission());
-        microphone = true;
+        microphone.Available = true;
         Assert.True(bridge.CheckMicrophonePermission());
     }
 

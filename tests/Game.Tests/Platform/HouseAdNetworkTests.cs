@@ -7,14 +7,13 @@ public sealed class HouseAdNetworkTests : AdServiceFixture
 {
     private readonly Counter game;
 
-    public HouseAdNetworkTests()
+    public HouseAdNetworkTests() : base(adNetwork: new HouseAdNetwork
+    {
+        InitializeDelay = TimeSpan.Zero, LoadDelay = TimeSpan.Zero, CloseDelaySeconds = 3f, PickCreative = () => 1,
+    })
     {
         game = new GameObject("run").AddComponent<Counter>();
         Fixtures.Hub(HouseAdPanel.CloseTextId, HouseAdPanel.AdLabelId, HouseCreatives.TextId(0), HouseCreatives.TextId(1), HouseCreatives.TextId(2));
-        advertisement_system.network = new HouseAdNetwork(world)
-        {
-            InitializeDelay = TimeSpan.Zero, LoadDelay = TimeSpan.Zero, CloseDelaySeconds = 3f, PickCreative = () => 1,
-        };
     }
 
     private sealed class Counter : Component
@@ -66,7 +65,7 @@ public sealed class HouseAdNetworkTests : AdServiceFixture
         ((FakeNetwork)world.Services.Network).IsReachable = false;
         advertisement_system.LoadInterstitial();
         var answered = false;
-        advertisement_system.network!.LoadInterstitial("unit-1", (ad, error) =>
+        world.Services.AdNetwork!.LoadInterstitial("unit-1", (ad, error) =>
         {
             Assert.Null(ad);
             Assert.Equal(HouseAdNetwork.OfflineMessage, error!.Description);
@@ -83,7 +82,7 @@ public sealed class HouseAdNetworkTests : AdServiceFixture
     public void AnEmptyAdUnitMakesEveryLoadFailWithAClearMessage()
     {
         AdError? got = null;
-        advertisement_system.network!.LoadInterstitial(" ", (_, error) => got = error);
+        world.Services.AdNetwork!.LoadInterstitial(" ", (_, error) => got = error);
         StepUntil(() => got != null, "the answer");
         Assert.Equal(HouseAdNetwork.NoAdUnitMessage, got!.Description);
     }
@@ -91,7 +90,7 @@ public sealed class HouseAdNetworkTests : AdServiceFixture
     [Fact]
     public void ASecondAdWhileOneIsUpFailsToShowAndADestroyedAdCannotBeShown()
     {
-        var house = (HouseAdNetwork)advertisement_system.network!;
+        var house = (HouseAdNetwork)world.Services.AdNetwork!;
         IInterstitialAd? a = null, b = null;
         house.LoadInterstitial("unit-1", (ad, _) => a = ad);
         house.LoadInterstitial("unit-1", (ad, _) => b = ad);

@@ -101,7 +101,7 @@ public class ControllerTests
         Assert.Equal(index, p.Panel.controllerValInt);
         Assert.Equal(position, train_controller.controllerPosition);
         Assert.Equal(clicks.Length == 0 ? "N" : position, p.Panel.controllerText!.text);
-        if (clicks.Length > 0) Assert.Equal(trainSystemsControl.ControllerColor(index), p.Panel.controllerText.color);
+        if (clicks.Length > 0) Assert.Equal(trainSystemsControl.ControllerColour(index), p.Panel.controllerText.color);
         Assert.Equal(bar, p.Panel.pressIndicator!.sizeDelta.X, 4);
         Assert.Equal(10f, p.Panel.pressIndicator.sizeDelta.Y);
         Assert.Equal(upFree, p.Panel.controllerUp!.interactable);
@@ -116,7 +116,7 @@ public class ControllerTests
     [InlineData(6, 0f, 1f, 33f / 255f)]
     public void TheLabelIsRedBrakingOrangeAtNGreenInTraction(int index, float r, float g, float b)
     {
-        Assert.Equal(new Color(r, g, b, 1f), trainSystemsControl.ControllerColor(index));
+        Assert.Equal(new Color(r, g, b, 1f), trainSystemsControl.ControllerColour(index));
     }
 
     [Theory]

@@ -44,14 +44,14 @@ public static class Textures
     }
 
     /// <summary>Speckled granite slabs.</summary>
-    public static Texture2D Granite(string name, Color baseColor, Color speck, int seed = 1)
+    public static Texture2D Granite(string name, Color baseColour, Color speck, int seed = 1)
     {
         var t = new Texture2D(Size, Size, name);
         t.Fill((x, y) =>
         {
-            if (x % 32 == 0 || y % 32 == 0) return Shade(baseColor, 0.6f);
+            if (x % 32 == 0 || y % 32 == 0) return Shade(baseColour, 0.6f);
             var n = Noise(x, y, seed);
-            return n > 0.86f ? speck : Shade(baseColor, 0.9f + n * 0.15f);
+            return n > 0.86f ? speck : Shade(baseColour, 0.9f + n * 0.15f);
         });
         return t;
     }

@@ -54,26 +54,26 @@ public static class CabPanel
         // Controller, on the right where the driver's hand rests.
         var bg = Image(group, "controller_bg", BottomRight, V(-120, 250), V(200, 380), Plate);
         var heading = Label(bg.gameObject, "controller_heading", Top, V(0, -30), V(190, 52), "CONTROLLER", 18,
-            TextAnchor.MiddleCenter, PanelColors.white, bold: true).Bind("@controller_text");
+            TextAnchor.MiddleCenter, PanelColours.White, bold: true).Bind("@controller_text");
         var up = Button(bg.gameObject, "controller_up", Top, V(0, -104), V(150, 84), "\u25B2  X", new Color(0.16f, 0.32f, 0.2f, 1f), 30, Caption);
         var text = Label(bg.gameObject, "controller_text", Center, V(0, -14), V(180, 70), "N", 56, TextAnchor.MiddleCenter,
-            PanelColors.neutralOrange, bold: true);
+            PanelColours.NeutralOrange, bold: true);
         var down = Button(bg.gameObject, "controller_down", Bottom, V(0, 66), V(150, 84), "\u25BC  T", new Color(0.38f, 0.14f, 0.14f, 1f), 30, Caption);
         // The start-up frees the controller; until then it takes no presses.
         up.interactable = false;
         down.interactable = false;
 
         // Doors, lights and horn down the left.
-        var doors = PanelButton(group, "doors_button", V(110, 60), "Doors", "@cab_doors", PanelColors.red);
-        var head = PanelButton(group, "head_light_button", V(110, 140), "Head lights", "@cab_head_lights", PanelColors.panelGreen);
-        var cab = PanelButton(group, "cab_light_button", V(110, 220), "Cab light", "@cab_light", PanelColors.panelGrey);
+        var doors = PanelButton(group, "doors_button", V(110, 60), "Doors", "@cab_doors", PanelColours.Red);
+        var head = PanelButton(group, "head_light_button", V(110, 140), "Head lights", "@cab_head_lights", PanelColours.PanelGreen);
+        var cab = PanelButton(group, "cab_light_button", V(110, 220), "Cab light", "@cab_light", PanelColours.PanelGrey);
         var horn = Button(group, "horn_button", BottomLeft, V(110, 300), V(190, 66), "Horn", Plate, 22, Caption).Bind("@cab_horn");
         doors.GetComponent<Button>()!.interactable = false;
 
         // Views along the top.
-        var cabView = ViewButton(group, "cab_camera_button", V(90, -80), "Cab", "@cab_view_cab", PanelColors.viewBlue);
-        var salonView = ViewButton(group, "salon_camera_button", V(240, -80), "Salon", "@cab_view_salon", PanelColors.panelGrey);
-        var stationView = ViewButton(group, "station_camera_button", V(390, -80), "Station", "@cab_view_station", PanelColors.panelGrey);
+        var cabView = ViewButton(group, "cab_camera_button", V(90, -80), "Cab", "@cab_view_cab", PanelColours.ViewBlue);
+        var salonView = ViewButton(group, "salon_camera_button", V(240, -80), "Salon", "@cab_view_salon", PanelColours.PanelGrey);
+        var stationView = ViewButton(group, "station_camera_button", V(390, -80), "Station", "@cab_view_station", PanelColours.PanelGrey);
         stationView.GetComponent<Button>()!.interactable = false;
 
         // Air pressure: a bar whose width is the level, with the compressor's state on the row below it.
@@ -93,7 +93,7 @@ public static class CabPanel
         var (greenFrom, greenTo) = (stop_ctrl_and_ppl.GreenFrom, stop_ctrl_and_ppl.GreenTo);
         Image(track.gameObject, "stop_band", Left, V(StopTrackWidth * (greenFrom + greenTo) / 2f, 0), V(StopTrackWidth * (greenTo - greenFrom), 16),
             new Color(0.2f, 0.6f, 0.25f, 1f));
-        var handle = Image(track.gameObject, "stop_handle", Left, V(6, 0), V(12, 26), PanelColors.red);
+        var handle = Image(track.gameObject, "stop_handle", Left, V(6, 0), V(12, 26), PanelColours.Red);
         var bar = stop.gameObject.AddComponent<Scrollbar>();
         bar.handleRect = handle.rectTransform;
         bar.targetGraphic = handle;

@@ -12,8 +12,8 @@ public sealed class HangarInterface
     public required Control_angar Control;
     public required trains_rotator Carousel;
     public required GameObject Overlay;
-    /// <summary>The groups the run's displays go into: children 9, 22 and 23.</summary>
-    public required GameObject RunGroupA, RunGroupB, RunGroupC;
+    /// <summary>The groups the launch switches on for the run (children 9, 22 and 23): the driving display, the cab panel and the driver messages.</summary>
+    public required GameObject RunDisplay, CabPanel, RunMessages;
     public GameObject Group(int i) => Root.transform.GetChild(i).gameObject;
 }
 
@@ -199,7 +199,7 @@ public static class HangarUi
         return new HangarInterface
         {
             Root = root, Control = control, Carousel = carousel, Overlay = overlay.gameObject,
-            RunGroupA = g[HangarUiChildren.RunDisplay], RunGroupB = g[HangarUiChildren.CabPanel], RunGroupC = g[HangarUiChildren.RunMessages],
+            RunDisplay = g[HangarUiChildren.RunDisplay], CabPanel = g[HangarUiChildren.CabPanel], RunMessages = g[HangarUiChildren.RunMessages],
         };
     }
 

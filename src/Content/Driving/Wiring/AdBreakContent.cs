@@ -17,12 +17,6 @@ public static class AdBreakContent
     /// <summary>Above every canvas of the run, below the platform's overlay.</summary>
     public const int BlockerSortingOrder = 900;
 
-    /// <summary>
-    /// For tests: seconds of game time from the start button to the first ad break, in place of the
-    /// usual countdown (the desktop's --ad-countdown option sets it; null keeps the usual one).
-    /// </summary>
-    public static float? FirstCountdownSeconds { get; set; }
-
     public static void Add(GeneralScene scene, AdsTimeoutProcessor ads)
     {
         // One object: its plate drawn first, the text over it, both switched on by the countdown.
@@ -40,6 +34,6 @@ public static class AdBreakContent
 
         ads.timeoutText = label;
         ads.screenBlocker = blocker;
-        if (FirstCountdownSeconds is { } first) ads.counter = first;
+        if (World.Require().Services.FirstAdBreakSeconds is { } first) ads.counter = first;
     }
 }

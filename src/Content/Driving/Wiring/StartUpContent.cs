@@ -62,10 +62,10 @@ public static class StartUpContent
             glow.emissionMaterials.Add(m);
         }
 
-        var go2 = new GameObject("train_prepare");
-        var general = go2.AddComponent<AudioSource>();
+        var prepareObject = new GameObject("train_prepare");
+        var general = prepareObject.AddComponent<AudioSource>();
         general.volume = 0.8f;
-        var prepare = go2.AddComponent<train_prepare>();
+        var prepare = prepareObject.AddComponent<train_prepare>();
         prepare.start_buttonObj = start.gameObject;
         prepare.doorsBtn = panel.DoorsButton;
         prepare.LightBtn = panel.CabLightButton;

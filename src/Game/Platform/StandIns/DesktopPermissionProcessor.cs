@@ -3,15 +3,13 @@ using Underway.Engine;
 namespace Underway.Game;
 
 /// <summary>
-/// The desktop's microphone permission: granted when a capture device exists and the player allowed
-/// it in the allow/deny prompt. The answer is kept in <see cref="PluginAnswers"/>.
+/// The desktop's microphone permission: granted when the world's microphone has a capture device (the
+/// host hands the device in; headless there is none) and the player allowed it in the allow/deny prompt.
+/// The answer is kept in <see cref="PluginAnswers"/>.
 /// </summary>
-public sealed class DesktopPermissionProcessor(PluginAnswers answers, Func<bool> captureDeviceExists) : IPermissionProcessor
+public sealed class DesktopPermissionProcessor(PluginAnswers answers) : IPermissionProcessor
 {
-    /// <summary>Whether the machine has a capture device; the host sets it, headless there is none.</summary>
-    public static Func<bool> CaptureDeviceExists = () => false;
-
-    public bool CheckMicrophonePermission(World activity) => answers.MicrophoneAllowed == true && captureDeviceExists();
+    public bool CheckMicrophonePermission(World activity) => answers.MicrophoneAllowed == true && activity.Audio.Microphone.Available;
 
     public void RequestMicrophonePermission(World activity)
     {

@@ -15,6 +15,7 @@ namespace Underway.Game;
 /// Content gives: the two waypoints, apart in x or z, and something that moves the object.
 /// </summary>
 #pragma warning disable CS8981 // the game's own lower-case name
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
 public sealed class rotation : Component
 {
     public const float TurnDegrees = 90f;

@@ -13,6 +13,7 @@ namespace Underway.Game;
 /// Content gives: the two ends.
 /// </summary>
 #pragma warning disable CS8981 // the game's own lower-case name
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
 public sealed class test : Component
 {
     public Transform? sunrise, sunset;

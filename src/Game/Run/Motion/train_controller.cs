@@ -1,6 +1,8 @@
 using System.Numerics;
 using Underway.Engine;
 
+#pragma warning disable IDE1006 // the game's component keeps the names it and its fields are known by
+
 namespace Underway.Game;
 
 /// <summary>
@@ -127,7 +129,7 @@ public sealed class train_controller : Component
     private void PoseLever(string model, int index)
     {
         var row = TrainModels.Of(model);
-        var lever = row?.Pick(handle, null, null, handle720, handle707, handle8p6);
+        var lever = row?.Pick(m81_717: handle, r143: null, m81_760: null, m81_720: handle720, m81_707: handle707, m81_717_6: handle8p6);
         if (row?.Lever != null && lever != null) row.Lever.Apply(lever, index);
     }
 

@@ -1,4 +1,4 @@
-namespace Underway.Game;
+namespace Underway.Engine;
 
 /// <summary>
 /// One loaded interstitial of the ad network. Its events may come on a thread of the network's own;

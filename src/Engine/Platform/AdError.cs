@@ -1,4 +1,4 @@
-namespace Underway.Game;
+namespace Underway.Engine;
 
 /// <summary>What the ad network says went wrong.</summary>
 public sealed record AdError(string Description);

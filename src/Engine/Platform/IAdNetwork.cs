@@ -1,4 +1,4 @@
-namespace Underway.Game;
+namespace Underway.Engine;
 
 /// <summary>
 /// The interstitial-ad service of an ad network. Both calls return at once and may throw; their
