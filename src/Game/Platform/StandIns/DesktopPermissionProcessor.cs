@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Underway.Engine;
 
 namespace Underway.Game;
@@ -11,7 +12,18 @@ public sealed class DesktopPermissionProcessor(PluginAnswers answers, Func<bool>
     /// <summary>Whether the machine has a capture device; the host sets it, headless there is none.</summary>
     public static Func<bool> CaptureDeviceExists = () => false;
 
-    public bool CheckMicrophonePermission(World activity) => answers.MicrophoneAllowed == true && captureDeviceExists();
+    public bool CheckMicrophonePermission(World activity)
+    {
+        if (answers.MicrophoneAllowed != true) return false;
+        if (captureDeviceExists()) return true;
+        // The announcer then shows only "No microphone access": the log says why, once a run.
+        if (Told.TryAdd(activity, Told)) activity.Services.Log.Warning(NoDeviceLine);
+        return false;
+    }
+
+    public const string NoDeviceLine = "No capture device (microphone) was found, so the announcer cannot record.";
+
+    private static readonly ConditionalWeakTable<World, object> Told = new();
 
     public void RequestMicrophonePermission(World activity)
     {
