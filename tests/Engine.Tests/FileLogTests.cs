@@ -125,6 +125,7 @@ public sealed class FileLogConsoleTests : IDisposable
                 log.Info($"({x:F2}, 1.00, 2.00)");
                 log.Info("(5.00, 1.00, 2.00)");
                 log.Info($"Line {frame % 2} chosen");
+                log.Info("The feed (news.txt) is unreachable");
                 clock.Now = clock.Now.AddSeconds(1.0 / 64);
             }
         }
@@ -134,14 +135,17 @@ public sealed class FileLogConsoleTests : IDisposable
             "[info] (0.00, 1.00, 2.00)",
             "[info] (5.00, 1.00, 2.00)", // another place: another message
             "[info] Line 0 chosen",
+            "[info] The feed (news.txt) is unreachable",
             "[info] Line 1 chosen", // words and numbers of a sentence are not a vector: another message
             "[info] (38.39, 1.00, 2.00) (and 3839 more times since 12:00:00, with other numbers)",
             "[info] (5.00, 1.00, 2.00) (and 3839 more times since 12:00:00)",
             "[info] Line 0 chosen (and 1919 more times since 12:00:00)",
+            "[info] The feed (news.txt) is unreachable (and 3839 more times since 12:00:00)",
             "[info] Line 1 chosen (and 1920 more times since 12:00:00)",
             "[info] (57.59, 1.00, 2.00) (and 1920 more times since 12:01:00, with other numbers)",
             "[info] (5.00, 1.00, 2.00) (and 1920 more times since 12:01:00)",
             "[info] Line 0 chosen (and 960 more times since 12:01:00)",
+            "[info] The feed (news.txt) is unreachable (and 1920 more times since 12:01:00)",
             "[info] Line 1 chosen (and 959 more times since 12:01:00)",
         ];
         Assert.Equal(expected, Messages(File.ReadAllText(LogPath)));

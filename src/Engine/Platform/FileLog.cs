@@ -36,6 +36,7 @@ public sealed partial class FileLog : ILog, IDisposable
     private readonly Func<string, FileMode, Stream> open;
     private readonly object gate = new();
     private readonly Dictionary<(string Level, string File, int Line, string Message), Repeats> watched = [];
+    private readonly Dictionary<(string File, int Line), (string Message, string? Masked)> lastMasked = [];
     private StreamWriter? writer;
     private bool fileLost;
     private long bytesInFile;
@@ -72,8 +73,7 @@ public sealed partial class FileLog : ILog, IDisposable
             var now = clock.Now;
             if (now - lastSweep >= RepeatInterval || watched.Count >= MostWatched) Sweep(now, watched.Count >= MostWatched);
             // Words alone make a message, wherever it comes from; with a vector in it, the place makes it too.
-            var masked = WithoutVectorNumbers(message);
-            var key = ReferenceEquals(masked, message) ? (level, "", 0, message) : (level, file, line, masked);
+            var key = WithoutVectorNumbers(message, file, line) is { } masked ? (level, file, line, masked) : (level, "", 0, message);
             if (watched.TryGetValue(key, out var seen))
             {
                 seen.Count++;
@@ -113,9 +113,22 @@ public sealed partial class FileLog : ILog, IDisposable
         seen.Varied = false;
     }
 
-    /// <summary>The message with the numbers of each vector in it masked, so that a changing vector counts as one message.</summary>
-    private static string WithoutVectorNumbers(string message) =>
-        message.Contains('(') ? VectorNumbers().Replace(message, "(#)") : message;
+    /// <summary>
+    /// The message with the numbers of each vector in it masked, so that a changing vector counts as one
+    /// message; null when it holds none. A place that logs the same line each frame gets its masked form
+    /// from <see cref="lastMasked"/>, so a steady line costs no new string.
+    /// </summary>
+    private string? WithoutVectorNumbers(string message, string file, int line)
+    {
+        if (!message.Contains('(')) return null;
+        if (lastMasked.TryGetValue((file, line), out var last) && string.Equals(last.Message, message, StringComparison.Ordinal))
+            return last.Masked;
+        var masked = VectorNumbers().Replace(message, "(#)");
+        // Replace hands back the message itself when nothing matched.
+        var result = ReferenceEquals(masked, message) ? null : masked;
+        if (lastMasked.Count < MostWatched) lastMasked[(file, line)] = (message, result);
+        return result;
+    }
 
     [GeneratedRegex(@"\(\s*[-+]?(\d+(\.\d*)?|\.\d+|NaN|∞)([eE][-+]?\d+)?(\s*[,;]\s*[-+]?(\d+(\.\d*)?|\.\d+|NaN|∞)([eE][-+]?\d+)?){1,3}\s*\)", RegexOptions.CultureInvariant)]
     private static partial Regex VectorNumbers();
