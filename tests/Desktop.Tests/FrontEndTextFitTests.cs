@@ -51,14 +51,18 @@ public sealed class FrontEndTextFitTests
         foreach (var code in BuiltInLanguages.Codes)
         {
             string T(string id) => BuiltInLanguages.Lookup(code, "@" + id);
-            var prompts = new[]
-            {
+            GameObject[] prompts =
+            [
                 world.Overlay.Choice("consent", T(PluginTexts.ConsentTitle), T(PluginTexts.ConsentText),
                     new OverlayChoice("reject", T(PluginTexts.ConsentReject)), new OverlayChoice("accept", T(PluginTexts.ConsentAccept))),
                 world.Overlay.Choice("microphone", T(PluginTexts.MicrophoneTitle), T(PluginTexts.MicrophoneText),
                     new OverlayChoice("deny", T(PluginTexts.MicrophoneDeny)), new OverlayChoice("allow", T(PluginTexts.MicrophoneAllow))),
                 world.Overlay.Rating(T(PluginTexts.RatingTitle), T(PluginTexts.RatingText), T(PluginTexts.RatingLater), _ => { }),
-            };
+                // The announcer's messages, the longest of the dialogs the game shows.
+                .. new[] { informator_control.NotSavedId, informator_control.MicrophoneLostId, informator_control.NotReadableId }
+                    .Select(id => world.Overlay.Dialog(BuiltInLanguages.Lookup(code, informator_control.ErrorTitleId),
+                        BuiltInLanguages.Lookup(code, id), ok: T(PluginTexts.DialogOk))),
+            ];
             foreach (var prompt in prompts)
             {
                 foreach (var label in prompt.GetComponentsInChildren<Text>(includeInactive: true)) AssertFits(label, label.text, $"{prompt.name} in {code}");

@@ -10,6 +10,10 @@ public sealed class HttpTextClient : IHttp, IDisposable
     private readonly HttpClient client;
     private readonly TimeSpan timeout;
 
+    // .NET knows only the Unicode and Latin-1 charsets until the code pages are registered; a feed
+    // declared as windows-1251 or koi8-r would otherwise be read as UTF-8 and come out as replacement marks.
+    static HttpTextClient() => Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+
     public HttpTextClient(TimeSpan? timeout = null)
     {
         this.timeout = timeout ?? DefaultTimeout;

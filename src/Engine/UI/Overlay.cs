@@ -47,9 +47,12 @@ public sealed class Overlay
         toasts.Add((panel.gameObject, world.Time.RealTime + seconds));
     }
 
-    /// <summary>A dialog with a title, a text and an OK button. It returns at once; <paramref name="onClose"/> runs on OK.</summary>
-    public GameObject Dialog(string title, string text, Action? onClose = null) =>
-        Choice("dialog", title, text, new OverlayChoice("ok", "OK", onClose));
+    /// <summary>
+    /// A dialog with a title, a text and an OK button labelled <paramref name="ok"/> (the game gives it in the
+    /// loaded language). It returns at once; <paramref name="onClose"/> runs on OK.
+    /// </summary>
+    public GameObject Dialog(string title, string text, Action? onClose = null, string ok = "OK") =>
+        Choice("dialog", title, text, new OverlayChoice("ok", ok, onClose));
 
     /// <summary>
     /// A dialog whose buttons, left to right, each close it and then run their action: a consent form,

@@ -29,10 +29,11 @@ public sealed class informator_control : Component
     public const string NoAccessTitle = "No microphone access";
     public const string NoAccessText = "In order to record train announcements, the game requires access to the device's microphone. " +
         "Please allow access to the microphone in the device settings.";
-    public const string ErrorTitle = "Error!";
-    public const string NotSavedText = "The announcement could not be saved; the earlier recording is kept.";
-    public const string MicrophoneLostText = "The microphone stopped during the recording. Nothing was saved; the earlier recording is kept.";
-    public const string NotReadableText = "A saved announcement could not be played: its file is missing or is not a 16-bit PCM WAV file. Record it again.";
+    // The ids of the dialogs the panel shows when a recording fails; their texts are the loaded language's.
+    public const string ErrorTitleId = "@inf_error_title";
+    public const string NotSavedId = "@inf_not_saved";
+    public const string MicrophoneLostId = "@inf_mic_lost";
+    public const string NotReadableId = "@inf_not_readable";
 
     public static readonly Color ActiveColour = new(30f / 255f, 115f / 255f, 1f, 1f);
     public static readonly Color RecordColour = new(1f, 0f, 0f, 1f);
@@ -115,7 +116,7 @@ public sealed class informator_control : Component
         if (loadFailureUnseen)
         {
             loadFailureUnseen = false;
-            ShowMessage(ErrorTitle, NotReadableText);
+            ShowError(NotReadableId);
         }
     }
 
@@ -253,7 +254,7 @@ public sealed class informator_control : Component
             if (Mic.Failure is { } lost)
             {
                 Log.Warning($"The recording of {name} was not saved: {lost}");
-                ShowMessage(ErrorTitle, MicrophoneLostText);
+                ShowError(MicrophoneLostId);
                 return;
             }
             SaveAudio.Save(name, audioContainer!);
@@ -264,7 +265,7 @@ public sealed class informator_control : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"The recording of {name} could not be saved: {e.Message}");
-            ShowMessage(ErrorTitle, NotSavedText);
+            ShowError(NotSavedId);
         }
         finally
         {
@@ -342,4 +343,5 @@ public sealed class informator_control : Component
     private void RequestMicrophonePermission() => Bridge.RequestMicrophonePermission();
 
     private void ShowMessage(string title, string text) => Bridge.ShowMessage(title, text);
+    private void ShowError(string textId) => ShowMessage(Text(ErrorTitleId), Text(textId));
 }

@@ -31,7 +31,8 @@ public sealed class TextProcessingComponent : Component
 
     /// <summary>
     /// Developer tool: sets the text of an id in the language file at <see cref="dbLocation"/>,
-    /// replacing the first entry with exactly that id or appending a new entry.
+    /// replacing the text of the first line that begins with "@" + <paramref name="id"/> (so a longer id that
+    /// begins with it is taken as well, and keeps its own id) or appending a new entry.
     /// </summary>
     public void AddIdToDatabase(string id, string text)
     {
@@ -43,18 +44,15 @@ public sealed class TextProcessingComponent : Component
         foreach (var original in lines)
         {
             var line = original;
-            if (!replaced)
+            if (!replaced && line.StartsWith(wanted, StringComparison.Ordinal))
             {
                 var colon = line.IndexOf(':');
                 var head = colon < 0 ? line : line[..colon];
-                if (string.Equals(head, wanted, StringComparison.Ordinal))
-                {
-                    var previous = colon < 0 ? "" : line[(colon + 1)..];
-                    line = head + ":" + text;
-                    log.Info(string.Format(CultureInfo.InvariantCulture,
-                        "String with id <{0}> has been replaced, previous text: <{1}>, current text <{2}>", id, previous, text));
-                    replaced = true;
-                }
+                var previous = colon < 0 ? "" : line[(colon + 1)..];
+                line = head + ":" + text;
+                log.Info(string.Format(CultureInfo.InvariantCulture,
+                    "String with id <{0}> has been replaced, previous text: <{1}>, current text <{2}>", id, previous, text));
+                replaced = true;
             }
             result.Append(line).Append('\n');
         }

@@ -46,5 +46,11 @@ public class StandInLanguageTests
         LanguageFile.AppendEntries(BuiltInLanguages.Text("ru-RU"), russian);
         Assert.Equal(russian.id, hub.currentDatabaseContent.id);
         Assert.Equal(russian.text[russian.id.IndexOf("@line_1_name")], hub.GetTextById("@line_1_name"));
+
+        // A message of the stand-in plug-in is closed by a button in the same language.
+        new DesktopMessageProcessor().ShowMessage(hub.world, "Ошибка!", "Текст");
+        var ok = hub.world.Overlay.Dialogs.Single().transform.FindDeep("ok")!.gameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal(russian.text[russian.id.IndexOf("@" + PluginTexts.DialogOk)], ok.text);
+        Assert.Matches("[А-Я]", ok.text);
     }
 }

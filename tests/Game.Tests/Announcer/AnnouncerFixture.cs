@@ -20,6 +20,10 @@ public sealed class AnnouncerFixture : IDisposable
         ["@inf_recording"] = "Recording:",
         ["@inf_ready"] = "Ready",
         ["@inf_playback"] = "Playing",
+        ["@inf_error_title"] = "Trouble",
+        ["@inf_not_saved"] = "Kept the old one",
+        ["@inf_mic_lost"] = "The microphone went away",
+        ["@inf_not_readable"] = "Cannot play it",
     };
 
     public static readonly ColorBlock MainColors = new(new Color(0.2f, 0.2f, 0.2f), new Color(0.3f, 0.3f, 0.3f),

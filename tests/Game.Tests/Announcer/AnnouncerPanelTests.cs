@@ -49,7 +49,7 @@ public class AnnouncerPanelTests
         Assert.Contains(r.Log.Warnings, l => l.Contains("a1.wav is refused: not a WAV file"));
         Assert.Empty(r.Dialogs);
         r.Press(r.Main);
-        Assert.Equal($"{ErrorTitle} | {NotReadableText}", r.Dialogs.Single());
+        Assert.Equal($"{AnnouncerFixture.Texts[ErrorTitleId]} | {AnnouncerFixture.Texts[NotReadableId]}", r.Dialogs.Single());
         r.Press(r.Main);
         r.Press(r.Main);
         Assert.Single(r.Dialogs);
@@ -239,7 +239,7 @@ public class AnnouncerPanelTests
         Assert.Equal("Ready", r.Status);
         Assert.True(r.First.interactable && r.Settings.interactable);
         Assert.Contains(r.Log.Warnings, l => l.StartsWith("The recording of a1 could not be saved: "));
-        Assert.Equal($"{ErrorTitle} | {NotSavedText}", r.Dialogs.Single());
+        Assert.Equal($"{AnnouncerFixture.Texts[ErrorTitleId]} | {AnnouncerFixture.Texts[NotSavedId]}", r.Dialogs.Single());
         Assert.False(r.Panel.creatingClip);
     }
 
@@ -255,7 +255,7 @@ public class AnnouncerPanelTests
 
         Assert.Equal(before, File.ReadAllBytes(r.PathOf("a1.wav")));
         Assert.Equal(1f, AudioListener.volume);
-        Assert.Equal($"{ErrorTitle} | {MicrophoneLostText}", r.Dialogs.Single());
+        Assert.Equal($"{AnnouncerFixture.Texts[ErrorTitleId]} | {AnnouncerFixture.Texts[MicrophoneLostId]}", r.Dialogs.Single());
         Assert.Contains(r.Log.Warnings, l => l.Contains("The capture device went away."));
         Assert.Equal("Ready", r.Status);
 

@@ -21,6 +21,17 @@ public sealed class NewsDownloadTests
             Assert.Equal("Caf\u00e9@https://a.test/", Get(latin));
         using (var plain = LoopbackServer.Answering(200, Encoding.UTF8.GetBytes("\u041d\u043e\u0432\u043e\u0441\u0442\u0438@https://a.test/"), "text/plain"))
             Assert.Equal("\u041d\u043e\u0432\u043e\u0441\u0442\u0438@https://a.test/", Get(plain));
+        // The code-page charsets a Russian server may declare; their bytes are not UTF-8.
+        const string news = "\u041d\u043e\u0432\u043e\u0441\u0442\u0438@https://a.test/";
+        foreach (var (charset, bytes) in new[]
+                 {
+                     ("windows-1251", new byte[] { 0xCD, 0xEE, 0xE2, 0xEE, 0xF1, 0xF2, 0xE8 }),
+                     ("koi8-r", new byte[] { 0xEE, 0xCF, 0xD7, 0xCF, 0xD3, 0xD4, 0xC9 }),
+                 })
+        {
+            using var coded = LoopbackServer.Answering(200, [.. bytes, .. Encoding.ASCII.GetBytes("@https://a.test/")], $"text/plain; charset={charset}");
+            Assert.Equal(news, Get(coded));
+        }
     }
 
     [Fact]

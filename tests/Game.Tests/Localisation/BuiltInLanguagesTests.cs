@@ -118,7 +118,7 @@ public class BuiltInLanguagesTests
     {
         var texts = string.Join("\n", BuiltInLanguages.Codes.Select(c => BuiltInLanguages.Text(c).Replace("\r", "", StringComparison.Ordinal)));
         var fingerprint = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(texts)))[..16];
-        Assert.True((BuiltInLanguages.Version, fingerprint) == (5, "69F3121B4B41548C"),
+        Assert.True((BuiltInLanguages.Version, fingerprint) == (6, "389608D72509144B"),
             $"The built-in texts are now {fingerprint} at version {BuiltInLanguages.Version}: raise BuiltInLanguages.Version "
             + "above the one pinned here and pin both anew.");
     }

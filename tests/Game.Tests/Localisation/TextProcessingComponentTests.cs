@@ -52,13 +52,15 @@ public sealed class TextProcessingComponentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("@line_1_10:Ten\n@line_1_1:One\n", "line_1_1", "Uno", "@line_1_10:Ten\n@line_1_1:Uno\n")]
-    [InlineData("@line_1_10:Ten\n", "line_1_1", "One", "@line_1_10:Ten\n@line_1_1:One")]
+    // The test is a prefix test: a longer id that begins with the one given is taken, and keeps its own id.
+    [InlineData("@line_1_10:Ten\n@line_1_1:One\n", "line_1_1", "Uno", "@line_1_10:Uno\n@line_1_1:One\n")]
+    [InlineData("@line_1_2:Two\n@line_1_10:Ten\n", "line_1_1", "One", "@line_1_2:Two\n@line_1_10:One\n")]
+    [InlineData("@line_2:Two\n", "line_1", "One", "@line_2:Two\n@line_1:One")]
     [InlineData("$lang:X\r\n@a:x\r\n@a:y\r\n", "a", "z", "$lang:X\n@a:z\n@a:y\n")]
     [InlineData("@a:x:y\r@b:q", "a", "n", "@a:n\n@b:q\n")]
     [InlineData("@b:x", "a", "new", "@b:x\n@a:new")]
     [InlineData("", "a", "t", "@a:t")]
-    public void AddingAnIdReplacesTheFirstExactEntryOrAppends(string before, string id, string text, string after)
+    public void AddingAnIdReplacesTheFirstEntryBeginningWithItOrAppends(string before, string id, string text, string after)
     {
         var path = Path.Combine(fx.DataFolder, "dev.qzrdata");
         File.WriteAllText(path, before);

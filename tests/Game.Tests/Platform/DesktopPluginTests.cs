@@ -98,6 +98,9 @@ public sealed class DesktopPluginTests : IDisposable
         bridge.RequestMicrophonePermission();
         Press(w, DesktopPermissionProcessor.PromptName, "allow");
         Assert.False(bridge.CheckMicrophonePermission());
+        Assert.False(bridge.CheckMicrophonePermission());
+        // The player who looks finds why, once.
+        Assert.Equal([DesktopPermissionProcessor.NoDeviceLine], ((MemoryLog)w.Services.Log).Warnings);
         microphone.Available = true;
         Assert.True(bridge.CheckMicrophonePermission());
     }

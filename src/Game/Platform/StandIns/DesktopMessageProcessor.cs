@@ -7,5 +7,6 @@ public sealed class DesktopMessageProcessor : IMessageProcessor
 {
     public void ShowToast(World activity, string text) => activity.Overlay.Toast(text);
 
-    public void ShowMessage(World activity, string title, string text) => activity.Overlay.Dialog(title, text);
+    public void ShowMessage(World activity, string title, string text) =>
+        activity.Overlay.Dialog(title, text, ok: PluginTexts.Get(activity, PluginTexts.DialogOk));
 }

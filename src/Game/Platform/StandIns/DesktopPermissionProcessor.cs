@@ -9,7 +9,19 @@ namespace Underway.Game;
 /// </summary>
 public sealed class DesktopPermissionProcessor(PluginAnswers answers) : IPermissionProcessor
 {
-    public bool CheckMicrophonePermission(World activity) => answers.MicrophoneAllowed == true && activity.Audio.Microphone.Available;
+    public bool CheckMicrophonePermission(World activity)
+    {
+        if (answers.MicrophoneAllowed != true) return false;
+        if (activity.Audio.Microphone.Available) return true;
+        // The announcer then shows only "No microphone access": the log says why, once.
+        if (!toldNoDevice) activity.Services.Log.Warning(NoDeviceLine);
+        toldNoDevice = true;
+        return false;
+    }
+
+    public const string NoDeviceLine = "No capture device (microphone) was found, so the announcer cannot record.";
+
+    private bool toldNoDevice;
 
     public void RequestMicrophonePermission(World activity)
     {

@@ -19,6 +19,7 @@ public static class PluginTexts
     public const string RatingTitle = "plugin_rate_title";
     public const string RatingText = "plugin_rate_text";
     public const string RatingLater = "plugin_rate_later";
+    public const string DialogOk = "plugin_ok";
 
     /// <summary>Answers an id (without "@") when the translation service has no text for it; the content sets it.</summary>
     public static Func<string, string> Fallback = id => id;
