@@ -26,6 +26,8 @@ public sealed class GeneralScene
     public required CabPanelContent Panel { get; init; }
     public required DriverDisplayContent Display { get; init; }
     public required GameObject HangarUi { get; init; }
+    /// <summary>The hangar interface's controls and the run's groups in it, as built, for the hangar's wiring.</summary>
+    public required HangarInterface HangarControls { get; init; }
     public required train_controller Motion { get; init; }
     public required spd_calculator Speed { get; init; }
     public required way_builder Builder { get; init; }
@@ -121,11 +123,9 @@ public static class GeneralScreen
         var (sun, hangarCam) = HallLightAndCamera(first);
 
         var ui = Canvas("hangar_ui");
-        var uiSound = ui.AddComponent<AudioSource>();
-        uiSound.volume = 0.617f;
-        var groups = HangarSkeleton.Build(ui);
-        var display = DriverDisplay.Build(groups.Display, groups.Messages);
-        var panel = CabPanel.Build(groups.Panel);
+        var hangarControls = HangarUi.Build(ui, HangarSounds.Ambience);
+        var display = DriverDisplay.Build(hangarControls.RunDisplay, hangarControls.RunMessages);
+        var panel = CabPanel.Build(hangarControls.CabPanel);
 
         var scripts = new GameObject("script_container");
         var background = scripts.AddComponent<AudioSource>();
@@ -154,7 +154,7 @@ public static class GeneralScreen
         {
             TrainRoot = train, HeadMount = headMount.transform, SecondMount = secondMount.transform,
             FrontRadar = front.transform, WayPoints = wayPoints, Depot = depot, Models = models, Line = line,
-            Panel = panel, Display = display, HangarUi = ui, Motion = motion, Speed = speed, Builder = builder,
+            Panel = panel, Display = display, HangarUi = ui, HangarControls = hangarControls, Motion = motion, Speed = speed, Builder = builder,
             Messages = messages, Cab = cab, Hangar = hangar, Final = final, Stop = stop, StationLight = stationLight,
             Rules = rules, InfoBar = infoBar, NonStopNotice = notice, TrainAudio = trainAudio, Scripts = scripts,
             HangarCamera = hangarCam, HallLight = sun,
@@ -238,58 +238,5 @@ public static class GeneralScreen
             m.Second.transform.LocalPosition = new Vector3(-(m.Model.Length + 1f), y, z);
             m.Second.transform.LocalRotation = m.Model.Row.SecondCarRotation;
         }
-    }
-}
-
-/// <summary>
-/// The hangar interface's frame: 24 children, of which 9 (driving display), 22 (cab panel) and 23
-/// (driver messages) hold the run's displays and start switched off; the others are the places the
-/// hangar's own controls fill (the line panel at 7 with its entries and buttons, child 3 of 8).
-/// </summary>
-public static class HangarSkeleton
-{
-    public sealed record Groups(GameObject Display, GameObject Panel, GameObject Messages);
-
-    public static Groups Build(GameObject ui)
-    {
-        GameObject display = null!, panel = null!, messages = null!;
-        for (var i = 0; i < HangarUiChildren.Count; i++)
-        {
-            var name = i switch
-            {
-                HangarUiChildren.RunDisplay => "run_display", HangarUiChildren.CabPanel => "cab_panel",
-                HangarUiChildren.RunMessages => "run_messages", HangarUiChildren.LinePanel => "line_panel", _ => "hangar_" + i,
-            };
-            var child = Stretch(ui, name).gameObject;
-            switch (i)
-            {
-                case HangarUiChildren.LinePanel:
-                    child.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
-                    var scroll = Stretch(child, "lines_scroll").gameObject;
-                    var entries = Stretch(Stretch(scroll, "lines_viewport").gameObject, "lines_entries").gameObject;
-                    Stretch(entries, "lines_title");
-                    for (var k = 1; k <= 5; k++)
-                    {
-                        var e = Stretch(entries, "line_" + k).gameObject;
-                        e.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
-                        e.AddComponent<Button>();
-                    }
-                    var buttons = Stretch(child, "line_buttons").gameObject;
-                    Stretch(buttons, "line_back").gameObject.AddComponent<Button>();
-                    Stretch(buttons, "line_go").gameObject.AddComponent<Button>().interactable = false;
-                    scroll.SetActive(false);
-                    buttons.SetActive(false);
-                    child.SetActive(false);
-                    break;
-                case HangarUiChildren.TopBar:
-                    for (var k = 0; k <= HangarUiChildren.TopBarLineHint; k++) Stretch(child, "hangar_8_" + k);
-                    child.transform.GetChild(HangarUiChildren.TopBarLineHint).gameObject.SetActive(false);
-                    break;
-                case HangarUiChildren.RunDisplay: display = child; child.SetActive(false); break;
-                case HangarUiChildren.CabPanel: panel = child; child.SetActive(false); break;
-                case HangarUiChildren.RunMessages: messages = child; child.SetActive(false); break;
-            }
-        }
-        return new Groups(display, panel, messages);
     }
 }

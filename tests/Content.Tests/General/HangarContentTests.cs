@@ -27,14 +27,32 @@ public class HangarContentTests : IDisposable
     /// <summary>The button a tap at this point reaches, to catch one hidden under another.</summary>
     private Button? UiHit(Vector2 p) => f.World.UI.HitTest(p)?.gameObject.GetComponentInParent<Button>();
 
+    /// <summary>Checked on the depot as built and again after the launch, when the run's steps have added theirs.</summary>
     [Fact]
     public void TheChildrenTheComponentsReachByIndexAreTheOnesTheContentBuiltThere()
     {
         f.Step();
+        ChildrenAtTheirIndexes();
+        H.goToLine();
+        f.Step();
+        ChildrenAtTheirIndexes();
+    }
+
+    private void ChildrenAtTheirIndexes()
+    {
         var ui = S.HangarUi.transform;
         // The frame's own children come first; the later steps (announcer, results, ...) add theirs after them.
         Assert.True(ui.childCount >= HangarUiChildren.Count);
         Transform Child(int i) => ui.GetChild(i);
+        // 0 to 8 hold the hangar's own controls, which the launch switches off as a block.
+        Assert.Same(Child(0), Carousel.transform);
+        Assert.All(new[] { Carousel.next_btn!, Carousel.prev_btn!, H.scroll_viewPort!, Carousel.name_train!.transform.parent!.gameObject },
+            control => Assert.Same(Child(0), control.transform.parent));
+        Assert.Same(Child(1), H.selector_btn!.transform.parent);
+        Assert.Same(Child(2), H.raitingImg!.transform.parent);
+        Assert.Same(Child(HangarUiChildren.TopBar), H.exit!.transform.parent);
+        Assert.Same(Child(HangarUiChildren.CabPanel), H.exitLine!.transform.parent);
+        Assert.NotNull(Child(HangarUiChildren.LinePanel).gameObject.GetComponent<Image>());
         Assert.Same(Child(HangarUiChildren.CabPreviewButton), H.cab_cam!.transform.parent);
         Assert.Same(Child(HangarUiChildren.SalonPreviewButton), H.salon_cam!.transform.parent);
         Assert.Same(Child(HangarUiChildren.CabPreviewBack), H.cabToAngar!.transform.parent);
@@ -48,7 +66,11 @@ public class HangarContentTests : IDisposable
         Assert.Same(H.goRoadButton!.transform, buttons.GetChild(HangarUiChildren.GoButton));
         var entries = lines.GetChild(HangarUiChildren.LineList).GetChild(0).GetChild(0);
         for (var line = 1; line <= 5; line++)
-            Assert.Equal("line_" + line, entries.GetChild(HangarUiChildren.FirstLineEntry + line - 1).gameObject.name);
+        {
+            var entry = entries.GetChild(HangarUiChildren.FirstLineEntry + line - 1).gameObject;
+            Assert.Equal("line_" + line, entry.name);
+            Assert.True(entry.GetComponent<Button>() != null && entry.GetComponent<Image>() != null, entry.name);
+        }
         Assert.Equal("line_hint", Child(HangarUiChildren.TopBar).GetChild(HangarUiChildren.TopBarLineHint).gameObject.name);
 
         // The driver messages and the panel's lamps.

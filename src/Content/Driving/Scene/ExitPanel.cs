@@ -37,9 +37,6 @@ public static class ExitPanel
         panel.tr_ctrl = scene.Motion;
         canvas.SetActive(false);
 
-        // This panel takes the place the hangar keeps for it.
-        var earlier = scene.Hangar.exit_menu;
-        if (earlier != null && earlier != canvas) GameObject.Destroy(earlier);
         scene.Hangar.exit_menu = canvas;
         return panel;
     }

@@ -16,8 +16,8 @@ public sealed class HangarLinks
     public required IReadOnlyList<HangarModel> Models;
     /// <summary>The train root "start_position_head"; the mounts are made under it when it has none.</summary>
     public required GameObject TrainRoot;
-    /// <summary>The hangar interface's canvas: 24 children, the run's displays already in 9, 22 and 23.</summary>
-    public required GameObject Interface;
+    /// <summary>The hangar interface as built: its 24 children, the run's displays already in 9, 22 and 23.</summary>
+    public required HangarInterface Interface;
     /// <summary>The hangar camera, standing at the first carousel entry's viewpoint, and the hall's directional light.</summary>
     public required GameObject MainCamera;
     public required Light DirectLight;
@@ -51,19 +51,19 @@ public static class Hangar
     private const float SideTurn = 26f;
 
     /// <summary>The hangar of the driving screen, wired to the pieces the screen's builder made.</summary>
-    public static HangarInterface Add(GeneralScene scene) => Add(new HangarLinks
+    public static Control_angar Add(GeneralScene scene) => Add(new HangarLinks
     {
         Depot = scene.Depot,
         Models = scene.Models.Select(m => new HangarModel(m.Model.Id, m.Head, m.Second, m.CabCamera, m.SalonCamera)).ToList(),
         TrainRoot = scene.TrainRoot,
-        Interface = scene.HangarUi,
+        Interface = scene.HangarControls,
         MainCamera = scene.HangarCamera,
         DirectLight = scene.HallLight,
         CabPanel = scene.Cab,
         StationLight = scene.StationLight,
     });
 
-    public static HangarInterface Add(HangarLinks links)
+    public static Control_angar Add(HangarLinks links)
     {
         var depot = links.Depot;
         depot.name = "depo";
@@ -82,16 +82,15 @@ public static class Hangar
         foreach (var model in links.Models) tracks.Add(StandTrain(model));
         Hall(depot, tracks);
 
-        var ui = HangarUi.Build(links.Interface, HangarSounds.Click, HangarSounds.Ambience);
-        var control = ui.Control;
-        ui.Carousel.main_camera = links.MainCamera;
+        var (control, carousel) = HangarUi.Wire(links.Interface, HangarSounds.Click);
+        carousel.main_camera = links.MainCamera;
         control.mainCamera = links.MainCamera;
         control.directLight = links.DirectLight;
         control.trainControlScript = links.CabPanel ?? control.trainControlScript;
         control.lSounsScript = links.StationLight ?? control.lSounsScript;
         control.informatorBtn = links.Announcer ?? control.informatorBtn;
         control.camSetup = links.CameraSetup ?? control.camSetup;
-        control.exit_menu = links.ExitPanel ?? control.exit_menu ?? ExitPanelPlace();
+        control.exit_menu = links.ExitPanel ?? control.exit_menu;
 
         foreach (var m in links.Models)
         {
@@ -110,24 +109,7 @@ public static class Hangar
         EnsureMounts(links.TrainRoot);
 
         if (GameObject.FindObjectOfType<AndroidUtils>(true) == null) new GameObject("AndroidUtils").AddComponent<AndroidUtils>();
-        return ui;
-    }
-
-    /// <summary>
-    /// The exit panel's object, off until an exit button opens it. Its buttons and their behaviour are
-    /// the exit panel's own; until they are there it only dims the screen and takes no input.
-    /// </summary>
-    private static GameObject ExitPanelPlace()
-    {
-        var canvas = Ui.Canvas("exit_menu", 60);
-        var dim = Ui.Panel(canvas, "exit_dim", new Color(0f, 0f, 0f, 0.55f));
-        dim.raycastTarget = false;
-        var plate = Ui.Image(canvas, "exit_plate", Ui.Center, Vector2.Zero, new Vector2(460, 300), new Color(0.07f, 0.09f, 0.12f, 0.95f));
-        plate.raycastTarget = false;
-        Ui.Label(plate.gameObject, "exit_title", Ui.Top, new Vector2(0, -40), new Vector2(440, 50), "MENU", 32,
-            TextAnchor.MiddleCenter, new Color(0.93f, 0.95f, 0.97f), bold: true).Bind("@exit_menu_title");
-        canvas.SetActive(false);
-        return canvas;
+        return control;
     }
 
     /// <summary>A preview camera looks about by drag while the hangar lets it; it starts off, its rotator disabled.</summary>

@@ -5,21 +5,32 @@ using Underway.Content.Driving.Assets;
 
 namespace Underway.Content.Driving.Scene;
 
-/// <summary>What the hangar interface holds, for the rest of the screen to wire.</summary>
+/// <summary>The hangar interface as built: the controls its wiring hands to the hangar controller and the carousel.</summary>
 public sealed class HangarInterface
 {
     public required GameObject Root;
-    public required Control_angar Control;
-    public required trains_rotator Carousel;
+    public required CarouselControls Carousel;
+    public required Button Select;
+    public required Image Rating;
+    public required PreviewControls CabPreview, SalonPreview;
+    public required Button CabBack, SalonBack;
+    public required Button Exit;
+    /// <summary>The launch's black overlay, on a canvas of its own over everything.</summary>
     public required GameObject Overlay;
-    /// <summary>The groups the launch switches on for the run (children 9, 22 and 23): the driving display, the cab panel and the driver messages.</summary>
+    /// <summary>The groups the run's displays go into: children 9, 22 and 23.</summary>
     public required GameObject RunDisplay, CabPanel, RunMessages;
-    public GameObject Group(int i) => Root.transform.GetChild(i).gameObject;
 }
+
+/// <summary>Child 0 of the hangar interface: the orbit area, the shown model's name and top speed, and the two arrows.</summary>
+public sealed record CarouselControls(GameObject Group, Image Orbit, Text Name, Text Speed, GameObject Next, GameObject Prev);
+
+/// <summary>A preview button and the picture of the shown model on it.</summary>
+public sealed record PreviewControls(Button Button, Image Picture);
 
 /// <summary>
 /// The hangar interface: one canvas whose root carries the hangar controller and whose children, by index,
-/// are the hangar's controls (0-8), the run's display groups (9, 22, 23) and spare groups between.
+/// are the hangar's controls (0-8), the run's display groups (9, 22, 23) and, between them, empty groups that
+/// keep the run's last two groups at their places.
 /// Shows entry 0 of the carousel (the default model) until the first arrow press, the only state the rest of the
 /// game can assume then.
 /// </summary>
@@ -44,35 +55,98 @@ public static class HangarUi
     };
 
     /// <summary>
-    /// Fills the hangar interface: <paramref name="root"/> is its canvas with at least 24 children, of which
-    /// 9, 22 and 23 already hold the run's displays. Children 0 to 8 are made here (anything in their place is
-    /// replaced); the hangar controller and the hangar sound source on the root are taken or added.
+    /// Makes the hangar interface's children on <paramref name="root"/>, which has none yet: the hangar's controls
+    /// in 0 to 8, and 9, 22 and 23 empty and off for the run's displays. Adds the hangar's sound source, the first
+    /// on the root, and the launch's overlay. The controls are wired by <see cref="Wire"/>.
     /// </summary>
-    public static HangarInterface Build(GameObject root, AudioClip click, AudioClip ambience)
+    public static HangarInterface Build(GameObject root, AudioClip ambience)
     {
-        if (root.transform.childCount < HangarUiChildren.Count)
-            throw new ArgumentException($"The hangar interface needs {HangarUiChildren.Count} children; \"{root.name}\" has {root.transform.childCount}.");
-        var source = root.GetComponent<AudioSource>() ?? root.AddComponent<AudioSource>();
+        if (root.transform.childCount != 0)
+            throw new ArgumentException($"The hangar interface's children are made at their indexes; \"{root.name}\" has children already.");
+        HangarSound(root, ambience);
+        var g = Frame(root);
+        var carousel = CarouselGroup(g[0]);
+        var select = SelectButton(g[1]);
+        var rating = RatingCard(g[2]);
+        var cab = PreviewButton(g[HangarUiChildren.CabPreviewButton], "cab_cam", new Vector2(40, 40), "CAB", "@hangar_cab");
+        var salon = PreviewButton(g[HangarUiChildren.SalonPreviewButton], "salon_cam", new Vector2(250, 40), "SALON", "@hangar_salon");
+        var cabBack = PreviewBack(g[HangarUiChildren.CabPreviewBack], "cabToAngar");
+        var salonBack = PreviewBack(g[HangarUiChildren.SalonPreviewBack], "salonToAngar");
+        LinePanel(g[HangarUiChildren.LinePanel]);
+        var exit = TopBar(g[HangarUiChildren.TopBar]);
+        return new HangarInterface
+        {
+            Root = root, Carousel = carousel, Select = select, Rating = rating, CabPreview = cab, SalonPreview = salon,
+            CabBack = cabBack, SalonBack = salonBack, Exit = exit, Overlay = LaunchOverlay(),
+            RunDisplay = g[HangarUiChildren.RunDisplay], CabPanel = g[HangarUiChildren.CabPanel], RunMessages = g[HangarUiChildren.RunMessages],
+        };
+    }
+
+    /// <summary>
+    /// Wires the built interface: the carousel on child 0, the hangar controller on the root (taken or added), and
+    /// the run's exit button, made on the cab panel's group after the panel's own controls so it lies above them.
+    /// </summary>
+    public static (Control_angar Control, trains_rotator Carousel) Wire(HangarInterface ui, AudioClip click)
+    {
+        var exitLine = Ui.Button(ui.CabPanel, "exitLine", Ui.TopRight, new Vector2(-258, -70), new Vector2(90, 40), "EXIT",
+            ButtonFace, 18, Ink).Bind("@exit_button");
+        var carousel = Carousel(ui, click);
+        var root = ui.Root;
+        var control = root.GetComponent<Control_angar>() ?? root.AddComponent<Control_angar>();
+        control.lineIndex = 1;
+        control.selector_btn = ui.Select;
+        control.cab_cam = ui.CabPreview.Button;
+        control.salon_cam = ui.SalonPreview.Button;
+        control.cabToAngar = ui.CabBack;
+        control.salonToAngar = ui.SalonBack;
+        control.exit = ui.Exit;
+        control.exitLine = exitLine;
+        control.nxtBtn = ui.Carousel.Next;
+        control.prevBtn = ui.Carousel.Prev;
+        control.trains_select = carousel;
+        control.raitingImg = ui.Rating;
+        control.scroll_viewPort = ui.Carousel.Orbit.gameObject;
+        control.clickBtnSound = click;
+        control.goToLineBgObj = ui.Overlay;
+        return (control, carousel);
+    }
+
+    private static void HangarSound(GameObject root, AudioClip ambience)
+    {
+        var source = root.AddComponent<AudioSource>();
         source.clip = ambience;
         source.loop = true;
         source.playOnAwake = true;
         source.volume = 0.617f;
+    }
 
+    /// <summary>The interface's children, empty, at their indexes; the run's groups start off.</summary>
+    private static GameObject[] Frame(GameObject root)
+    {
         var g = new GameObject[HangarUiChildren.Count];
-        for (var i = 0; i < HangarUiChildren.Count; i++) g[i] = root.transform.GetChild(i).gameObject;
-        for (var i = 0; i <= HangarUiChildren.LastHangarControl; i++)
+        for (var i = 0; i < g.Length; i++)
         {
-            var fresh = Ui.Stretch(root, "angar_" + i).gameObject;
-            GameObject.Destroy(g[i]);
-            fresh.transform.SetSiblingIndex(i);
-            g[i] = fresh;
+            var name = i switch
+            {
+                <= HangarUiChildren.LastHangarControl => "angar_" + i,
+                HangarUiChildren.RunDisplay => "run_display", HangarUiChildren.CabPanel => "cab_panel",
+                HangarUiChildren.RunMessages => "run_messages", _ => "hangar_" + i,
+            };
+            g[i] = Ui.Stretch(root, name).gameObject;
         }
+        g[HangarUiChildren.RunDisplay].SetActive(false);
+        g[HangarUiChildren.CabPanel].SetActive(false);
+        g[HangarUiChildren.RunMessages].SetActive(false);
+        return g;
+    }
 
-        // 0: the carousel, showing its first entry. The orbit area lies first, under everything else that takes the pointer.
+    /// <summary>Child 0: the carousel, showing its first entry. The orbit area lies first, under everything else that takes the pointer.</summary>
+    private static CarouselControls CarouselGroup(GameObject group)
+    {
         var shown = TrainModels.Carousel[0];
-        var orbit = Ui.Image(g[0], "scroll_viewPort", Ui.Center, new Vector2(0, 20), new Vector2(1280, 440), Color.Clear);
+        var orbit = Ui.Image(group, "scroll_viewPort", Ui.Center, new Vector2(0, 20), new Vector2(1280, 440), Color.Clear);
         orbit.gameObject.AddComponent<scroll_port>();
-        var namePlate = Ui.Image(g[0], "name_plate", Ui.Top, new Vector2(0, -62), new Vector2(520, 96), Plate);
+        var namePlate = Ui.Image(group, "name_plate", Ui.Top, new Vector2(0, -62), new Vector2(520, 96), Plate);
         namePlate.raycastTarget = false;
         var name = Ui.Label(namePlate.gameObject, "name_train", Ui.Center, new Vector2(0, 16), new Vector2(500, 48),
             shown.DisplayName, 36, TextAnchor.MiddleCenter, Ink, bold: true);
@@ -82,37 +156,37 @@ public static class HangarUi
         speedCaption.raycastTarget = false;
         var speed = Ui.Label(namePlate.gameObject, "max_spd", Ui.Center, new Vector2(80, -24), new Vector2(140, 30),
             shown.TopSpeedText, 24, TextAnchor.MiddleLeft, Accent, bold: true);
-        var next = Arrow(g[0], "next_btn", true, TrainModels.Carousel[1].Id);
-        var prev = Arrow(g[0], "prev_btn", false, shown.Id);
+        var next = Arrow(group, "next_btn", true, TrainModels.Carousel[1].Id);
+        var prev = Arrow(group, "prev_btn", false, shown.Id);
         prev.SetActive(false);
+        return new CarouselControls(group, orbit, name, speed, next, prev);
+    }
 
-        // 1: the select button, which opens the line panel.
-        var select = Ui.Button(g[1], "selector_btn", Ui.Bottom, new Vector2(0, 62), new Vector2(340, 64), "CHOOSE LINE", Accent, 28,
+    /// <summary>Child 1: the select button, which opens the line panel.</summary>
+    private static Button SelectButton(GameObject group)
+    {
+        var select = Ui.Button(group, "selector_btn", Ui.Bottom, new Vector2(0, 62), new Vector2(340, 64), "CHOOSE LINE", Accent, 28,
             new Color(0.1f, 0.08f, 0.05f)).Bind("@hangar_choose_line");
-
         // Shown with the select button, so not in the previews; on a plate of its own, as the floor behind it is grey.
         Hint(select.gameObject, "orbit_hint", new Vector2(0, 24), "drag the depot to look around", "@hangar_orbit_hint");
+        return select;
+    }
 
-        // 2: the rating card under the name.
-        var rating = Ui.Image(g[2], "raiting_img", Ui.Top, new Vector2(0, -138), new Vector2(150, 30), Color.White);
+    /// <summary>Child 2: the rating card under the name.</summary>
+    private static Image RatingCard(GameObject group)
+    {
+        var rating = Ui.Image(group, "raiting_img", Ui.Top, new Vector2(0, -138), new Vector2(150, 30), Color.White);
         rating.raycastTarget = false;
         rating.preserveAspect = true;
+        return rating;
+    }
 
-        // 3 and 4: the preview buttons, each showing its picture of the model shown.
-        var (cabButton, cabImage) = PreviewButton(g[HangarUiChildren.CabPreviewButton], "cab_cam", new Vector2(40, 40), "CAB", "@hangar_cab");
-        var (salonButton, salonImage) = PreviewButton(g[HangarUiChildren.SalonPreviewButton], "salon_cam", new Vector2(250, 40), "SALON", "@hangar_salon");
-
-        // 5 and 6: the ways back from the previews.
-        // Each covers the orbit area above the preview buttons, so a look-about drag in a preview does not turn the depot too.
-        var cabBack = PreviewBack(g[HangarUiChildren.CabPreviewBack], "cabToAngar");
-        var salonBack = PreviewBack(g[HangarUiChildren.SalonPreviewBack], "salonToAngar");
-        g[HangarUiChildren.CabPreviewBack].SetActive(false);
-        g[HangarUiChildren.SalonPreviewBack].SetActive(false);
-
-        // 7: the line panel. Its own image is the backdrop; entries and buttons sit above it.
-        var backdrop = g[HangarUiChildren.LinePanel].AddComponent<Image>();
+    /// <summary>Child 7: the line panel. Its own image is the backdrop; entries and buttons sit above it.</summary>
+    private static void LinePanel(GameObject group)
+    {
+        var backdrop = group.AddComponent<Image>();
         backdrop.color = new Color(0f, 0f, 0f, 0f);
-        var scroll = Ui.Stretch(g[HangarUiChildren.LinePanel], "line_scroll").gameObject;
+        var scroll = Ui.Stretch(group, "line_scroll").gameObject;
         var viewport = Ui.Rect(scroll, "viewport", Ui.Center, new Vector2(0, 40), new Vector2(560, 480)).gameObject;
         var content = Ui.Stretch(viewport, "content").gameObject;
         // Under the dimmed name plate, then the hint, the five entries and the panel's buttons.
@@ -121,7 +195,7 @@ public static class HangarUi
         heading.raycastTarget = false;
         for (var line = 1; line <= 5; line++) LineEntry(content, line);
         scroll.SetActive(false);
-        var panelButtons = Ui.Stretch(g[HangarUiChildren.LinePanel], "line_buttons").gameObject;
+        var panelButtons = Ui.Stretch(group, "line_buttons").gameObject;
         // The panel's own buttons stand clear above the select button and its hint, which the backdrop only dims.
         Ui.Button(panelButtons, "back", Ui.Bottom, new Vector2(-150, PanelButtonsY), new Vector2(260, 60), "BACK", ButtonFace, 28, Ink)
             .Bind("@hangar_back");
@@ -129,78 +203,63 @@ public static class HangarUi
             new Color(0.2f, 0.7f, 0.35f, 0.96f), 30, new Color(0.03f, 0.1f, 0.05f)).Bind("@hangar_go");
         go.interactable = false; // a line must be chosen first
         panelButtons.SetActive(false);
-        g[HangarUiChildren.LinePanel].SetActive(false);
+        group.SetActive(false);
+    }
 
-        // 8: the top bar: title, exit, a spare place, and the line hint shown while the panel is open.
-        // On a plate of its own: the previews put a bright salon wall behind it.
-        var titlePlate = Ui.Image(g[HangarUiChildren.TopBar], "title_plate", Ui.TopLeft, new Vector2(110, -40), new Vector2(200, 52), Plate);
+    /// <summary>
+    /// Child 8: the top bar: title, exit, a spare place, and the line hint shown while the panel is open.
+    /// On a plate of its own: the previews put a bright salon wall behind it.
+    /// </summary>
+    private static Button TopBar(GameObject group)
+    {
+        var titlePlate = Ui.Image(group, "title_plate", Ui.TopLeft, new Vector2(110, -40), new Vector2(200, 52), Plate);
         titlePlate.raycastTarget = false;
         var title = Ui.Label(titlePlate.gameObject, "title", Ui.Center, Vector2.Zero, new Vector2(180, 40), "DEPOT", 28, TextAnchor.MiddleCenter,
             Ink, bold: true).Bind("@hangar_title");
         title.raycastTarget = false;
-        var exit = Ui.Button(g[HangarUiChildren.TopBar], "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink)
+        var exit = Ui.Button(group, "exit", Ui.TopRight, new Vector2(-80, -40), new Vector2(120, 52), "EXIT", ButtonFace, 24, Ink)
             .Bind("@exit_button");
-        Ui.Stretch(g[HangarUiChildren.TopBar], "spare");
-        var lineHint = Ui.Label(g[HangarUiChildren.TopBar], "line_hint", Ui.Top, new Vector2(0, -162), new Vector2(700, 28),
+        Ui.Stretch(group, "spare");
+        var lineHint = Ui.Label(group, "line_hint", Ui.Top, new Vector2(0, -162), new Vector2(700, 28),
             "pick a line, then press GO", 22, TextAnchor.MiddleCenter, Accent).Bind("@hangar_line_hint");
         lineHint.raycastTarget = false;
         lineHint.gameObject.SetActive(false);
+        return exit;
+    }
 
-        // 9, 22 and 23: the run's displays, off in the hangar; 22 also carries the run's exit button.
-        g[HangarUiChildren.RunDisplay].SetActive(false);
-        g[HangarUiChildren.CabPanel].SetActive(false);
-        g[HangarUiChildren.RunMessages].SetActive(false);
-        var exitLine = Ui.Button(g[HangarUiChildren.CabPanel], "exitLine", Ui.TopRight, new Vector2(-258, -70), new Vector2(90, 40), "EXIT",
-            ButtonFace, 18, Ink).Bind("@exit_button");
-
-        // The black overlay of the launch, over everything.
+    /// <summary>The black overlay of the launch, over everything.</summary>
+    private static GameObject LaunchOverlay()
+    {
         var overlayCanvas = Ui.Canvas("line_fade", OverlaySortingOrder);
         var overlay = Ui.Panel(overlayCanvas, "goToLineBg", new Color(0f, 0f, 0f, 0f));
         overlay.gameObject.SetActive(false);
+        return overlay.gameObject;
+    }
 
-        var carousel = g[0].AddComponent<trains_rotator>();
+    /// <summary>The carousel on child 0, showing entry 0's pictures as it would show them.</summary>
+    private static trains_rotator Carousel(HangarInterface ui, AudioClip click)
+    {
+        var shown = ui.Carousel;
+        var carousel = shown.Group.AddComponent<trains_rotator>();
         carousel.current_index = 0;
         carousel.cab_button_textures = Previews.CabPictures();
         carousel.indoor_button_textures = Previews.SalonPictures();
         carousel.raiting = Previews.RatingPictures();
-        carousel.cab_image = cabImage;
-        carousel.indoor_img = salonImage;
-        carousel.raiting_img = rating;
-        carousel.max_spd = speed;
-        carousel.name_train = name;
-        carousel.next_btn = next;
-        carousel.prev_btn = prev;
-        carousel.next_btn_text = next.transform.Find("label")!.gameObject.GetComponent<Text>();
-        carousel.prev_btn_text = prev.transform.Find("label")!.gameObject.GetComponent<Text>();
-        carousel.mainAudio = source;
+        carousel.cab_image = ui.CabPreview.Picture;
+        carousel.indoor_img = ui.SalonPreview.Picture;
+        carousel.raiting_img = ui.Rating;
+        carousel.max_spd = shown.Speed;
+        carousel.name_train = shown.Name;
+        carousel.next_btn = shown.Next;
+        carousel.prev_btn = shown.Prev;
+        carousel.next_btn_text = shown.Next.transform.Find("label")!.gameObject.GetComponent<Text>();
+        carousel.prev_btn_text = shown.Prev.transform.Find("label")!.gameObject.GetComponent<Text>();
+        carousel.mainAudio = ui.Root.GetComponent<AudioSource>();
         carousel.checkSound = click;
-        // Entry 0's pictures, as the carousel would show them.
-        cabImage.sprite = carousel.cab_button_textures[0];
-        salonImage.sprite = carousel.indoor_button_textures[0];
-        rating.sprite = carousel.raiting[0];
-
-        var control = root.GetComponent<Control_angar>() ?? root.AddComponent<Control_angar>();
-        control.lineIndex = 1;
-        control.selector_btn = select;
-        control.cab_cam = cabButton;
-        control.salon_cam = salonButton;
-        control.cabToAngar = cabBack;
-        control.salonToAngar = salonBack;
-        control.exit = exit;
-        control.exitLine = exitLine;
-        control.nxtBtn = next;
-        control.prevBtn = prev;
-        control.trains_select = carousel;
-        control.raitingImg = rating;
-        control.scroll_viewPort = orbit.gameObject;
-        control.clickBtnSound = click;
-        control.goToLineBgObj = overlay.gameObject;
-
-        return new HangarInterface
-        {
-            Root = root, Control = control, Carousel = carousel, Overlay = overlay.gameObject,
-            RunDisplay = g[HangarUiChildren.RunDisplay], CabPanel = g[HangarUiChildren.CabPanel], RunMessages = g[HangarUiChildren.RunMessages],
-        };
+        ui.CabPreview.Picture.sprite = carousel.cab_button_textures[0];
+        ui.SalonPreview.Picture.sprite = carousel.indoor_button_textures[0];
+        ui.Rating.sprite = carousel.raiting[0];
+        return carousel;
     }
 
     /// <summary>An arrow button at the side with the neighbouring model's id under the arrow.</summary>
@@ -216,12 +275,17 @@ public static class HangarUi
         return b.gameObject;
     }
 
+    /// <summary>
+    /// Children 5 and 6: the ways back from the previews, shown only in their preview. Each covers the orbit area above
+    /// the preview buttons, so a look-about drag in a preview does not turn the depot too.
+    /// </summary>
     private static Button PreviewBack(GameObject group, string name)
     {
         Ui.Image(group, "orbit_cover", Ui.Bottom, new Vector2(0, 388), new Vector2(1280, 420), Color.Clear);
         var back = Ui.Button(group, name, Ui.Bottom, new Vector2(0, 62), new Vector2(340, 64), "BACK TO DEPOT", ButtonFace, 26, Ink)
             .Bind("@hangar_back_to_depot");
         Hint(back.gameObject, "look_hint", new Vector2(0, 24), "drag to look around", "@hangar_look_hint");
+        group.SetActive(false);
         return back;
     }
 
@@ -236,7 +300,8 @@ public static class HangarUi
         return hint;
     }
 
-    private static (Button Button, Image Picture) PreviewButton(GameObject parent, string name, Vector2 at, string caption, string id)
+    /// <summary>Children 3 and 4: the preview buttons, each showing its picture of the model shown.</summary>
+    private static PreviewControls PreviewButton(GameObject parent, string name, Vector2 at, string caption, string id)
     {
         var frame = Ui.Image(parent, name, Ui.BottomLeft, at + new Vector2(90, 66), new Vector2(180, 132), Plate);
         var button = frame.gameObject.AddComponent<Button>();
@@ -246,7 +311,7 @@ public static class HangarUi
         var label = Ui.Label(frame.gameObject, "caption", Ui.Bottom, new Vector2(0, 14), new Vector2(170, 24), caption, 20,
             TextAnchor.MiddleCenter, Ink, bold: true).Bind(id);
         label.raycastTarget = false;
-        return (button, picture);
+        return new PreviewControls(button, picture);
     }
 
     /// <summary>
