@@ -67,7 +67,10 @@ public static class CabPanel
         var doors = PanelButton(group, "doors_button", V(110, 60), "Doors", "@cab_doors", PanelColours.Red);
         var head = PanelButton(group, "head_light_button", V(110, 140), "Head lights", "@cab_head_lights", PanelColours.PanelGreen);
         var cab = PanelButton(group, "cab_light_button", V(110, 220), "Cab light", "@cab_light", PanelColours.PanelGrey);
-        var horn = Button(group, "horn_button", BottomLeft, V(110, 300), V(190, 66), "Horn", Plate, 22, Caption).Bind("@cab_horn");
+        // The horn is held, not clicked: a plate that takes the finger itself, with no button on it.
+        var horn = Image(group, "horn_button", BottomLeft, V(110, 300), V(190, 66), Plate);
+        Label(horn.gameObject, "Text", Center, Vector2.Zero, V(190, 66), "Horn", 22, TextAnchor.MiddleCenter, Caption)
+            .Bind("@cab_horn").raycastTarget = false;
         doors.GetComponent<Button>()!.interactable = false;
 
         // Views along the top.

@@ -42,7 +42,6 @@ public static class DoorAnimations
     /// <summary>The horn button takes the finger itself (no click), and sounds the looping horn.</summary>
     private static void AddHorn(GameObject button)
     {
-        if (button.GetComponent<Button>() is { } click) Component.Destroy(click);
         var source = button.AddComponent<AudioSource>();
         source.clip = Sounds.Horn;
         source.loop = true;
