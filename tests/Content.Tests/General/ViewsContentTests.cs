@@ -66,6 +66,30 @@ public class ViewsContentTests
     }
 
     [Fact]
+    public void StationViewTakesEveryCabGroupOffThePlatformAndTheCabViewBringsThemBack()
+    {
+        using var f = new GeneralFixture();
+        var cab = f.Scene.Cab;
+        var groups = new (string Field, GameObject? Group)[]
+        {
+            (nameof(cab.controller_bg), cab.controller_bg), (nameof(cab.cabLightButton), cab.cabLightButton),
+            (nameof(cab.headLightButton), cab.headLightButton), (nameof(cab.doorsButton), cab.doorsButton),
+            (nameof(cab.compressorBg), cab.compressorBg), (nameof(cab.sysInformatorBg), cab.sysInformatorBg),
+            (nameof(cab.hornBtnObj), cab.hornBtnObj),
+        };
+        Assert.All(groups, g => Assert.True(g.Group != null, g.Field + " is not set"));
+        Assert.All(groups, g => Assert.True(g.Group!.activeInHierarchy, g.Field + " is not shown after the start"));
+
+        cab.stationCameraButton!.GetComponent<Button>()!.interactable = true; // as at a stop
+        f.Tap(cab.stationCameraButton);
+        Assert.All(groups, g => Assert.False(g.Group!.activeInHierarchy, g.Field + " stays up in the station view"));
+        Assert.False(GameObject.Find("informator_button")?.activeInHierarchy ?? false);
+
+        f.Tap(cab.trainCabCameraButton!);
+        Assert.All(groups, g => Assert.True(g.Group!.activeInHierarchy, g.Field + " did not come back in the cab view"));
+    }
+
+    [Fact]
     public void SetupButtonOpensTheSliderAndTheSliderShiftsTheCabCamera()
     {
         using var f = new GeneralFixture();
