@@ -97,4 +97,37 @@ public sealed class CabViewWindowTests(ITestOutputHelper output)
         game.CloseWindow(window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)).ExitCode);
     }
+
+    // The cab light button and its indicator, in canvas units.
+    private const float CabLightX = 110, CabLightDotX = 183, CabLightY = 220;
+
+    /// <summary>The desk between its dials and the panels along the bottom of the screen (window pixels).</summary>
+    private static double DeskBrightness(Picture p) => p.Brightness(220, 605, 1050, 625);
+
+    [Fact]
+    public void CabIsLitByItsOwnInstrumentsAndLampWhenTheCabViewPutsTheAmbientLightOut()
+    {
+        using var game = DesktopRun.StartWithPrefs(Prefs, frames: 1_000_000, screen: "general");
+        var window = game.WaitForWindow();
+        game.LaunchLineOne(window);
+        Assert.True(game.PressStart(window), "START did not take.");
+        game.ClickCanvas(window, CabViewX, ViewsY, 800);
+        var dark = game.AwaitPicture("cab-no-ambient", Settled);
+
+        // Once the first fill frees it, the cab light goes on (its indicator green).
+        var until = DateTime.UtcNow.AddSeconds(120);
+        var lamp = game.TakeScreenshot("cab-lamp");
+        while (!Picture.IsGreen(lamp.AtCanvas(CabLightDotX, CabLightY)) && DateTime.UtcNow < until)
+        {
+            game.ClickCanvas(window, CabLightX, CabLightY, 1000);
+            lamp = game.TakeScreenshot("cab-lamp");
+        }
+        output.WriteLine("Screenshots in " + game.DataDir);
+        output.WriteLine($"desk {DeskBrightness(dark):F3} by its instruments, {DeskBrightness(lamp):F3} with the cab light");
+        Assert.True(Picture.IsGreen(lamp.AtCanvas(CabLightDotX, CabLightY)), "The cab light never went on.");
+        Assert.True(DeskBrightness(dark) > 0.05, "The desk is black with the ambient light out.");
+        Assert.True(DeskBrightness(lamp) > DeskBrightness(dark) + 0.03, "The cab light does not light the desk.");
+        game.CloseWindow(window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)).ExitCode);
+    }
 }

@@ -120,6 +120,8 @@ public static class TrainCars
         Render(head, CarBody(m, headFrame), CarMaterials(m));
         var second = new GameObject(m.SecondName, depot.transform);
         Render(second, CarBody(m, secondFrame), CarMaterials(m));
+        Desk(m, head, headFrame);
+        Desk(m, second, secondFrame);
 
         var f = headFrame;
         var front = m.Length / 2f;
@@ -232,7 +234,7 @@ public static class TrainCars
         Lit("car_floor", new Color(0.3f, 0.24f, 0.2f)),                          // 4 floor
         Lit("seats_" + m.Root, m.Seats),                                        // 5 seats
         Lit("roof", new Color(0.45f, 0.46f, 0.48f)),                             // 6 roof
-        Lit("desk", new Color(0.24f, 0.26f, 0.28f)),                             // 7 desk (glows at the start on a model with a cab glow)
+        Lit("shelf", DeskColour),                                                // 7 shelf at the rear wall
         Lit("handrails", new Color(0.8f, 0.8f, 0.78f), smoothness: 0.9f),        // 8 handrails
         Glow("car_lamps", new Color(1f, 0.98f, 0.9f)),                          // 9 lamps
         Lit("front_" + m.Root, m.Front, smoothness: 0.5f),                    // 10 front mask
@@ -242,6 +244,41 @@ public static class TrainCars
         Glow("gauges", new Color(0.75f, 0.78f, 0.7f)),                          // 14 gauge faces
         Glow("desk_lamps_green", new Color(0.2f, 0.95f, 0.3f)),                 // 15 desk lamps
     };
+
+    private static readonly Color DeskColour = new(0.24f, 0.26f, 0.28f);
+
+    /// <summary>The desk's object under each car; its materials are the sloping panel ("desk") and the console.</summary>
+    public const string DeskName = "cab_desk";
+
+    /// <summary>How much of its own colour a cab desk shows by its instrument lighting alone.</summary>
+    private const float InstrumentGlow = 0.5f;
+
+    /// <summary>
+    /// The driver's desk across the cab: a console with a sloping panel, an object of its own so the cab light
+    /// above it lights it from above (a light reaches an object from the lamp towards the object's middle).
+    /// </summary>
+    private static void Desk(CarModel m, GameObject car, Frame f)
+    {
+        var h = m.Length / 2f;
+        var w = Width / 2f;
+        var mb = new MeshBuilder(2);
+        f.BoxAt(mb, DeskDials.PanelCentre(h), V(0.85f, 0.06f, Width - 0.3f), 0, DeskDials.PanelTurn);
+        f.Box(mb, V(h - 1.0f, FloorY, -w + 0.1f), V(h - 0.1f, 1.95f, w - 0.1f), 1);
+        var panel = m.Row.CabGlow ? Lit("desk", DeskColour) : InstrumentLit(Lit("desk", DeskColour));
+        Render(new GameObject(DeskName, car.transform), mb.Build("cab_desk"), panel, InstrumentLit(Lit("desk_console", DeskColour)));
+    }
+
+    /// <summary>
+    /// The desk's own instrument lighting: the cab reads by it when nothing else lights it (the cab view puts the
+    /// line's ambient light out until the turnaround). On a model with a cab glow the panel stays dark until the
+    /// start switches its glow on; its console keeps this light all the same.
+    /// </summary>
+    private static Material InstrumentLit(Material m)
+    {
+        m.EnableKeyword("_EMISSION");
+        m.EmissionColor = new Color(m.color.r * InstrumentGlow, m.color.g * InstrumentGlow, m.color.b * InstrumentGlow, 1f);
+        return m;
+    }
 
     /// <summary>The body of one car in its authored frame; the cab end is canonical +x.</summary>
     private static Mesh CarBody(CarModel m, Frame f)
@@ -289,10 +326,8 @@ public static class TrainCars
         f.Box(mb, V(h - CabDepth - 0.05f, FloorY, -w), V(h - CabDepth, RoofY, w), 3);
         f.Box(mb, V(h - 1.6f, RoofY - 0.04f, -0.3f), V(h - 0.8f, RoofY, 0.3f), 9);
 
-        // Driver's desk: a console across the cab with a sloping panel and its gauges.
-        f.Box(mb, V(h - 1.0f, FloorY, -w + 0.1f), V(h - 0.1f, 1.95f, w - 0.1f), 7);
+        // The driver's desk is an object of its own (Desk); its gauges and lamps are set into it.
         var slope = DeskDials.PanelTurn;
-        f.BoxAt(mb, DeskDials.PanelCentre(h), V(0.85f, 0.06f, Width - 0.3f), 7, slope);
         // Dials and a row of signal lamps set into the sloping panel, where the driver's eye falls between the
         // panels on the screen: clear of the controls down the left, the controller on the right and the row along
         // the bottom. The needles are objects of their own (DeskDials), so they can turn.

@@ -33,6 +33,9 @@ public class ViewsContentTests
             Assert.Same(m.SalonCamera, salonTurn!.gameObject);
             Assert.Single(m.CabCamera.GetComponentsInChildren<OrbitRotator>(true));
             Assert.Single(m.SalonCamera.GetComponentsInChildren<OrbitRotator>(true));
+            // Under no ambient light (the cab view's until the turnaround) the desk still reads by its own instruments.
+            var desk = m.Head.transform.Find(TrainCars.DeskName)!.gameObject.GetComponent<MeshRenderer>()!;
+            Assert.Contains(desk.materials, d => d.IsKeywordEnabled("_EMISSION"));
             Assert.False(cabTurn.enabled || salonTurn.enabled);
             Assert.True(Lens(m.CabCamera)!.depth > station.depth && Lens(m.SalonCamera)!.depth > station.depth);
         }
