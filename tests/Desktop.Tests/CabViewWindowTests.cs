@@ -35,6 +35,21 @@ public sealed class CabViewWindowTests(ITestOutputHelper output)
 
     private static bool Settled(Picture p, Picture? before) => DesktopRun.Settled(p, before, 0.02);
 
+    /// <summary>From the depot onto line 1 and through START, as a player does; the game's window.</summary>
+    private static string StartedOnLineOne(DesktopRun game)
+    {
+        var window = game.WaitForWindow();
+        game.LaunchLineOne(window);
+        Assert.True(game.PressStart(window), "START did not take.");
+        return window;
+    }
+
+    private static void Close(DesktopRun game, string window)
+    {
+        game.CloseWindow(window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)).ExitCode);
+    }
+
     /// <summary>
     /// The mean x of the dials' white faces along the desk, between the panels at the left and the controller at
     /// the right (window pixels of a 1280x720 window).
@@ -70,17 +85,14 @@ public sealed class CabViewWindowTests(ITestOutputHelper output)
         var turned = game.AwaitPicture("cab-turned", Settled);
         output.WriteLine("Screenshots in " + game.DataDir);
         Assert.True(Picture.Difference(pitched, turned) > 0.2, "The drag did not turn the view.");
-        game.CloseWindow(window);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)).ExitCode);
+        Close(game, window);
     }
 
     [Fact]
     public void CameraSliderMovesTheSeatAcrossTheCab()
     {
         using var game = DesktopRun.StartWithPrefs(Prefs, frames: 1_000_000, screen: "general");
-        var window = game.WaitForWindow();
-        game.LaunchLineOne(window);
-        Assert.True(game.PressStart(window), "START did not take.");
+        var window = StartedOnLineOne(game);
         game.ClickCanvas(window, SetupX, ViewsY, 600);
         var middle = game.AwaitPicture("seat-middle", Settled);
         game.ClickCanvas(window, SliderLeftX, SliderY, 600);
@@ -94,8 +106,7 @@ public sealed class CabViewWindowTests(ITestOutputHelper output)
         output.WriteLine($"dials at {atMiddle:F0}, {atRight:F0} from the right seat, {atLeft:F0} from the left seat");
         Assert.True(atRight < atMiddle - 100, "The slider's right end did not move the seat to the right.");
         Assert.True(atLeft > atMiddle + 100, "The slider's left end did not move the seat to the left.");
-        game.CloseWindow(window);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)).ExitCode);
+        Close(game, window);
     }
 
     // The cab light button and its indicator, in canvas units.
@@ -108,9 +119,7 @@ public sealed class CabViewWindowTests(ITestOutputHelper output)
     public void CabIsLitByItsOwnInstrumentsAndLampWhenTheCabViewPutsTheAmbientLightOut()
     {
         using var game = DesktopRun.StartWithPrefs(Prefs, frames: 1_000_000, screen: "general");
-        var window = game.WaitForWindow();
-        game.LaunchLineOne(window);
-        Assert.True(game.PressStart(window), "START did not take.");
+        var window = StartedOnLineOne(game);
         game.ClickCanvas(window, CabViewX, ViewsY, 800);
         var dark = game.AwaitPicture("cab-no-ambient", Settled);
 
@@ -127,7 +136,6 @@ public sealed class CabViewWindowTests(ITestOutputHelper output)
         Assert.True(Picture.IsGreen(lamp.AtCanvas(CabLightDotX, CabLightY)), "The cab light never went on.");
         Assert.True(DeskBrightness(dark) > 0.05, "The desk is black with the ambient light out.");
         Assert.True(DeskBrightness(lamp) > DeskBrightness(dark) + 0.03, "The cab light does not light the desk.");
-        game.CloseWindow(window);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)).ExitCode);
+        Close(game, window);
     }
 }
