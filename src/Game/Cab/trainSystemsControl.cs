@@ -56,7 +56,11 @@ public partial class trainSystemsControl : Component
     public AudioClip? r143DoorsClosed, r143DoorsOpen, _717dooropen, _717doorsclose;
     public RectTransform? pressIndicator;
     public bool doorsClosed = true;
-    public string cameraButtonClicked = ViewTags.Cab;
+    /// <summary>
+    /// No view until the launch's start work sets the cab's: in the depot the look-around leaves the preview
+    /// cameras' rotators, which are the run's, to the previews.
+    /// </summary>
+    public string cameraButtonClicked = "";
     public bool clearToShow;
     public string[] controllerVal = { "T3", "T2", "T1", "N", "X1", "X2", "X3" };
     public int controllerValInt = 3;

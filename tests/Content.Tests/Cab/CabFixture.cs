@@ -107,5 +107,6 @@ public sealed class CabFixture : IDisposable
 
     public GameObject CabCamera(string model) => Model(model).transform.Find(TrainModels.Of(model)!.CabCamera)!.gameObject;
     public GameObject SalonCamera(string model) => Model(model).transform.Find(TrainModels.Of(model)!.SalonCamera)!.gameObject;
-    public static OrbitRotator RotatorOf(GameObject viewCamera) => viewCamera.transform.GetChild(0).gameObject.GetComponent<OrbitRotator>()!;
+    /// <summary>The look-around of a view camera: the rotator on its named object, the one the depot previews use too.</summary>
+    public static OrbitRotator RotatorOf(GameObject viewCamera) => viewCamera.GetComponent<OrbitRotator>()!;
 }

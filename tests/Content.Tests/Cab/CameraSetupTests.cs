@@ -26,12 +26,13 @@ public class CameraSetupTests
     {
         using var rig = new CabFixture(model: model);
         rig.Frames(1);
-        var lens = rig.CabCamera(model).transform.GetChild(0);
-        lens.LocalPosition = new Vector3(0.2f, 0.1f, -0.3f);
+        var seat = rig.CabCamera(model).transform;
+        seat.gameObject.GetComponent<camera_effects>()!.enabled = false; // the ride bob moves the seat's height on its own
+        seat.LocalPosition = new Vector3(0.2f, 0.1f, -0.3f);
         rig.Tap(rig.SetupButton.gameObject);
         rig.SliderObj.GetComponent<Slider>()!.value = value;
         rig.Frames(1);
-        var d = lens.LocalPosition - new Vector3(0.2f, 0.1f, -0.3f);
+        var d = seat.LocalPosition - new Vector3(0.2f, 0.1f, -0.3f);
         Assert.Equal(dx, d.X, 1e-5f);
         Assert.Equal(0f, d.Y, 1e-6f);
         Assert.Equal(dz, d.Z, 1e-5f);
@@ -42,8 +43,9 @@ public class CameraSetupTests
     {
         using var rig = new CabFixture(model: TrainModels.M81_717);
         rig.Frames(1);
-        var lens = rig.CabCamera(TrainModels.M81_717).transform.GetChild(0);
-        var start = lens.LocalPosition;
+        var seat = rig.CabCamera(TrainModels.M81_717).transform;
+        seat.gameObject.GetComponent<camera_effects>()!.enabled = false; // the ride bob moves the seat's height on its own
+        var start = seat.LocalPosition;
         var slider = rig.SliderObj.GetComponent<Slider>()!;
         rig.Tap(rig.SetupButton.gameObject);
         slider.value = 2f;
@@ -51,11 +53,11 @@ public class CameraSetupTests
         rig.Tap(rig.SetupButton.gameObject); // closed: the camera stays where the slider left it
         Assert.False(rig.SliderObj.activeSelf);
         Assert.False(rig.CamPos.canChange);
-        lens.LocalPosition = start + new Vector3(0f, 0f, 5f);
+        seat.LocalPosition = start + new Vector3(0f, 0f, 5f);
         rig.Tap(rig.SetupButton.gameObject);
         slider.value = 1f;
         rig.Frames(1);
-        Assert.Equal(start, lens.LocalPosition);
+        Assert.Equal(start, seat.LocalPosition);
     }
 
     // view shown, finger down: the chosen model's cab and salon rotators after a frame (null: untouched)

@@ -13,9 +13,6 @@ public class ViewTests
     private static CabFixture Launched(bool started, string model = TrainModels.M81_717)
     {
         var rig = new CabFixture(model: model);
-        // The screen does not hand the cab panel the announcer's background yet (a wiring fault, reported):
-        // until it does, the announcer's own object stands in for it here.
-        rig.Panel.sysInformatorBg ??= rig.Scene.Hangar.informatorBtn;
         rig.Frames(1);
         foreach (var b in new[] { rig.Controls.CabCameraButton, rig.Controls.SalonCameraButton, rig.Controls.StationCameraButton })
             b.GetComponent<Button>()!.interactable = true;

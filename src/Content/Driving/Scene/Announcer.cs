@@ -57,6 +57,8 @@ public static class Announcer
 
         root.SetActive(false);
         scene.Hangar.informatorBtn = root;
+        // The station view takes the announcer off the platform with the other cab controls.
+        scene.Cab.sysInformatorBg = root;
         return new AnnouncerContent { Root = root, Control = control };
     }
 

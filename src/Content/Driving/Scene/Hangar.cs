@@ -92,11 +92,6 @@ public static class Hangar
         control.camSetup = links.CameraSetup ?? control.camSetup;
         control.exit_menu = links.ExitPanel ?? control.exit_menu;
 
-        foreach (var m in links.Models)
-        {
-            Preview(m.CabCamera, 0.25f, 25f);
-            Preview(m.SalonCamera, 0.25f, 20f);
-        }
         GameObject? Cab(string id) => links.Models.FirstOrDefault(m => m.Id == id)?.CabCamera;
         GameObject? Salon(string id) => links.Models.FirstOrDefault(m => m.Id == id)?.SalonCamera;
         control.cabCam717 = Cab(TrainModels.M81_717); control.salonCam717 = Salon(TrainModels.M81_717);
@@ -110,18 +105,6 @@ public static class Hangar
 
         if (GameObject.FindObjectOfType<AndroidUtils>(true) == null) new GameObject("AndroidUtils").AddComponent<AndroidUtils>();
         return control;
-    }
-
-    /// <summary>A preview camera looks about by drag while the hangar lets it; it starts off, its rotator disabled.</summary>
-    private static void Preview(GameObject camera, float speed, float pitchLimit)
-    {
-        var r = camera.GetComponent<OrbitRotator>() ?? camera.AddComponent<OrbitRotator>();
-        r.xSpeed = speed;
-        r.ySpeed = speed;
-        r.yMinLimit = -pitchLimit;
-        r.yMaxLimit = pitchLimit;
-        r.enabled = false;
-        camera.SetActive(false);
     }
 
     /// <summary>The two mounts under the train root, and its third child that the launch places per model.</summary>

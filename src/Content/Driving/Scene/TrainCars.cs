@@ -82,6 +82,18 @@ public static class TrainCars
     public const float LintelY = 3.0f;
     /// <summary>The driver's eye above the rail, in the cab.</summary>
     public const float EyeY = 2.45f;
+    /// <summary>How far the driver's eye sits behind the windscreen.</summary>
+    public const float CabEyeBack = 1.1f;
+    /// <summary>Where across the cab the driver sits when the slider's range allows it (+z is the left seen ahead).</summary>
+    private const float DriverSide = 0.42f;
+    /// <summary>How far from the middle the cab camera may go and still see nothing of the side walls from within.</summary>
+    public const float InsideCabHalfWidth = Width / 2f - 0.15f;
+    /// <summary>The cab partition's distance behind the windscreen.</summary>
+    public const float CabDepth = 2.3f;
+    // The previews' and the look-around's drag: degrees per canvas unit, and how far up and down a view may look.
+    private const float LookDegreesPerUnit = 0.25f;
+    private const float CabPitchLimit = 25f;
+    private const float SalonPitchLimit = 20f;
 
     /// <summary>Builds the twelve cars under the depot object, head car first for each model.</summary>
     public static List<BuiltModel> BuildAll(GameObject depot)
@@ -110,17 +122,17 @@ public static class TrainCars
         Render(head, CarBody(m, headFrame), CarMaterials(m));
         var second = new GameObject(m.SecondName, depot.transform);
         Render(second, CarBody(m, secondFrame), CarMaterials(m));
+        Desk(m, head, headFrame);
+        Desk(m, second, secondFrame);
 
         var f = headFrame;
         var front = m.Length / 2f;
 
-        var cabCam = f.Child(head, m.Row.CabCamera, V(front - 1.1f, EyeY, 0.42f), Yaw(90f));
-        AddCamera(cabCam, "cab_camera_" + m.Root, 66f);
-        cabCam.SetActive(false);
+        var cabCam = f.Child(head, m.Row.CabCamera, V(front - CabEyeBack, EyeY, SeatAcross(m)), Yaw(90f));
+        AddCamera(cabCam, "cab_camera_" + m.Root, 66f, CabPitchLimit);
         // At the rear wall, off the middle: the first standing passenger is not right in front of the lens.
         var salonCam = f.Child(head, m.Row.SalonCamera, V(-front + 0.9f, 2.3f, -0.45f), Yaw(90f));
-        AddCamera(salonCam, "salon_camera_" + m.Root, 75f);
-        salonCam.SetActive(false);
+        AddCamera(salonCam, "salon_camera_" + m.Root, 75f, SalonPitchLimit);
 
         var cabLightObj = f.Child(head, TrainModel.CabLight, V(front - 1.2f, RoofY - 0.2f, 0f));
         var cabLight = cabLightObj.AddComponent<Light>();
@@ -177,9 +189,14 @@ public static class TrainCars
         };
     }
 
-    private static void AddCamera(GameObject holder, string name, float fov)
+    /// <summary>
+    /// The named object is the view: switched by the previews and the views, bobbing, shifted by the camera slider
+    /// and turned by its one rotator (the preview's and the run's look-around alike), all in the car's frame, so a
+    /// turn yaws about the car's up and never rolls. The camera sits on a child of it, unturned. Off at the start,
+    /// its rotator disabled.
+    /// </summary>
+    private static void AddCamera(GameObject holder, string name, float fov, float pitchLimit)
     {
-        // The named object is switched by the views and bobs; the camera sits on a child of it.
         var camObj = new GameObject(name, holder.transform);
         var cam = camObj.AddComponent<Camera>();
         cam.fieldOfView = fov;
@@ -187,6 +204,27 @@ public static class TrainCars
         cam.farClipPlane = 700f;
         cam.depth = Views.TrainViewDepth;
         cam.backgroundColor = new Color(0.01f, 0.01f, 0.012f, 1f);
+        var look = holder.AddComponent<OrbitRotator>();
+        look.xSpeed = LookDegreesPerUnit;
+        look.ySpeed = LookDegreesPerUnit;
+        look.yMinLimit = -pitchLimit;
+        look.yMaxLimit = pitchLimit;
+        look.enabled = false;
+        holder.SetActive(false);
+    }
+
+    /// <summary>
+    /// The driver's eye across the cab: on the left of the desk, moved in only as far as both ends of the camera
+    /// slider's range (the model table's shift, along the car's own axis) stay inside the cab.
+    /// </summary>
+    public static float SeatAcross(CarModel m)
+    {
+        var shift = m.Row.CabCameraShift;
+        // The table's axis in the car's own frame, seen in the canonical one (where z runs across the car).
+        var across = Vector3.Transform(shift.Axis, Quaternion.Inverse(HeadFrame(m).Rotation)).Z;
+        var near = MathF.Min(across * shift.ToRight, across * shift.ToLeft);
+        var far = MathF.Max(across * shift.ToRight, across * shift.ToLeft);
+        return Math.Clamp(DriverSide, -InsideCabHalfWidth - near, InsideCabHalfWidth - far);
     }
 
     private static Material[] CarMaterials(CarModel m) => new[]
@@ -198,7 +236,7 @@ public static class TrainCars
         Lit("car_floor", new Color(0.3f, 0.24f, 0.2f)),                          // 4 floor
         Lit("seats_" + m.Root, m.Seats),                                        // 5 seats
         Lit("roof", new Color(0.45f, 0.46f, 0.48f)),                             // 6 roof
-        Lit("desk", new Color(0.24f, 0.26f, 0.28f)),                             // 7 desk (glows at the start on a model with a cab glow)
+        Lit("shelf", DeskColour),                                                // 7 shelf at the rear wall
         Lit("handrails", new Color(0.8f, 0.8f, 0.78f), smoothness: 0.9f),        // 8 handrails
         Glow("car_lamps", new Color(1f, 0.98f, 0.9f)),                          // 9 lamps
         Lit("front_" + m.Root, m.Front, smoothness: 0.5f),                    // 10 front mask
@@ -208,6 +246,41 @@ public static class TrainCars
         Glow("gauges", new Color(0.75f, 0.78f, 0.7f)),                          // 14 gauge faces
         Glow("desk_lamps_green", new Color(0.2f, 0.95f, 0.3f)),                 // 15 desk lamps
     };
+
+    private static readonly Color DeskColour = new(0.24f, 0.26f, 0.28f);
+
+    /// <summary>The desk's object under each car; its materials are the sloping panel ("desk") and the console.</summary>
+    public const string DeskName = "cab_desk";
+
+    /// <summary>How much of its own colour a cab desk shows by its instrument lighting alone.</summary>
+    private const float InstrumentGlow = 0.5f;
+
+    /// <summary>
+    /// The driver's desk across the cab: a console with a sloping panel, an object of its own so the cab light
+    /// above it lights it from above (a light reaches an object from the lamp towards the object's middle).
+    /// </summary>
+    private static void Desk(CarModel m, GameObject car, Frame f)
+    {
+        var h = m.Length / 2f;
+        var w = Width / 2f;
+        var mb = new MeshBuilder(2);
+        f.BoxAt(mb, DeskDials.PanelCentre(h), V(0.85f, 0.06f, Width - 0.3f), 0, DeskDials.PanelTurn);
+        f.Box(mb, V(h - 1.0f, FloorY, -w + 0.1f), V(h - 0.1f, 1.95f, w - 0.1f), 1);
+        var panel = m.Row.CabGlow ? Lit("desk", DeskColour) : InstrumentLit(Lit("desk", DeskColour));
+        Render(new GameObject(DeskName, car.transform), mb.Build("cab_desk"), panel, InstrumentLit(Lit("desk_console", DeskColour)));
+    }
+
+    /// <summary>
+    /// The desk's own instrument lighting: the cab reads by it when nothing else lights it (the cab view puts the
+    /// line's ambient light out until the turnaround). On a model with a cab glow the panel stays dark until the
+    /// start switches its glow on; its console keeps this light all the same.
+    /// </summary>
+    private static Material InstrumentLit(Material m)
+    {
+        m.EnableKeyword("_EMISSION");
+        m.EmissionColor = new Color(m.color.r * InstrumentGlow, m.color.g * InstrumentGlow, m.color.b * InstrumentGlow, 1f);
+        return m;
+    }
 
     /// <summary>The body of one car in its authored frame; the cab end is canonical +x.</summary>
     private static Mesh CarBody(CarModel m, Frame f)
@@ -252,13 +325,11 @@ public static class TrainCars
             f.Box(mb, V(h + 0.03f, 1.6f, z - 0.08f), V(h + 0.09f, 1.72f, z + 0.08f), 12);
         }
         // Cab partition with a door window, and the cab's own ceiling lamp.
-        f.Box(mb, V(h - 2.35f, FloorY, -w), V(h - 2.3f, RoofY, w), 3);
+        f.Box(mb, V(h - CabDepth - 0.05f, FloorY, -w), V(h - CabDepth, RoofY, w), 3);
         f.Box(mb, V(h - 1.6f, RoofY - 0.04f, -0.3f), V(h - 0.8f, RoofY, 0.3f), 9);
 
-        // Driver's desk: a console across the cab with a sloping panel and its gauges.
-        f.Box(mb, V(h - 1.0f, FloorY, -w + 0.1f), V(h - 0.1f, 1.95f, w - 0.1f), 7);
+        // The driver's desk is an object of its own (Desk); its gauges and lamps are set into it.
         var slope = DeskDials.PanelTurn;
-        f.BoxAt(mb, DeskDials.PanelCentre(h), V(0.85f, 0.06f, Width - 0.3f), 7, slope);
         // Dials and a row of signal lamps set into the sloping panel, where the driver's eye falls between the
         // panels on the screen: clear of the controls down the left, the controller on the right and the row along
         // the bottom. The needles are objects of their own (DeskDials), so they can turn.

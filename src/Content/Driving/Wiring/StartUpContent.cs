@@ -100,7 +100,7 @@ public static class StartUpContent
     /// <summary>A head car's desk, whose instruments glow once the train is started when its row has a cab glow.</summary>
     public static IEnumerable<Material> CabMaterials(BuiltModel model)
     {
-        var mats = model.Head.GetComponent<MeshRenderer>()!.materials;
+        var mats = model.Head.transform.Find(TrainCars.DeskName)!.gameObject.GetComponent<MeshRenderer>()!.materials;
         return mats.Where(m => m.Name == "desk");
     }
 

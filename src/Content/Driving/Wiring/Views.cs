@@ -15,8 +15,8 @@ public sealed record ViewsContent(GameObject SetupButton, GameObject Slider, Gam
 /// The cab, salon and station views: the camera-setup button with its slider, the look-around area, the
 /// rotators on the view cameras, the reflection probe that follows the train with its refresh, the
 /// reflective surfaces, and the mirror. The view cameras themselves come with the models (the named
-/// object bobs and is switched by the views; its child holds the camera, is shifted by the slider and
-/// turned by the look-around) and the station camera with the station.
+/// object bobs, is switched by the views, shifted by the slider and turned by its rotator; its child holds
+/// the camera) and the station camera with the station.
 /// </summary>
 public static class Views
 {
@@ -66,32 +66,24 @@ public static class Views
         return new ViewsContent(setup.gameObject, slider, area, cameraSetup, look, probe, refresh, mirror);
     }
 
+    /// <summary>
+    /// The slider shifts and the look-around turns the named view object itself, whose frame is the car's: the
+    /// rotator is the one the depot's previews use, so a preview's look carries into the run.
+    /// </summary>
     private static void WireModel(BuiltModel m, camera_position setup, compl_camera_ctrl look)
     {
-        var cabLens = m.CabCamera.transform.GetChild(0).gameObject;
-        var salonLens = m.SalonCamera.transform.GetChild(0).gameObject;
-        var cabTurn = Rotator(cabLens, 25f);
-        var salonTurn = Rotator(salonLens, 20f);
+        var cab = m.CabCamera;
+        var cabTurn = cab.GetComponent<OrbitRotator>()!;
+        var salonTurn = m.SalonCamera.GetComponent<OrbitRotator>()!;
         switch (m.Model.Id)
         {
-            case Game.TrainModels.M81_717: setup.camera717 = cabLens; (look.cabCam717, look.salonCam717) = (cabTurn, salonTurn); break;
-            case Game.TrainModels.R143: setup.camera_r143 = cabLens; (look.cabCam143, look.salonCam143) = (cabTurn, salonTurn); break;
-            case Game.TrainModels.M81_760: setup.camera_760 = cabLens; (look.cabCam760, look.salonCam760) = (cabTurn, salonTurn); break;
-            case Game.TrainModels.M81_720: setup.camera_720 = cabLens; (look.cabCam720, look.salonCam720) = (cabTurn, salonTurn); break;
-            case Game.TrainModels.M81_707: setup.camera_707 = cabLens; (look.cabCam707, look.salonCam707) = (cabTurn, salonTurn); break;
-            case Game.TrainModels.M81_717_6: setup.camera_8p6 = cabLens; (look.cabCam8p6, look.salonCam8p6) = (cabTurn, salonTurn); break;
+            case Game.TrainModels.M81_717: setup.camera717 = cab; (look.cabCam717, look.salonCam717) = (cabTurn, salonTurn); break;
+            case Game.TrainModels.R143: setup.camera_r143 = cab; (look.cabCam143, look.salonCam143) = (cabTurn, salonTurn); break;
+            case Game.TrainModels.M81_760: setup.camera_760 = cab; (look.cabCam760, look.salonCam760) = (cabTurn, salonTurn); break;
+            case Game.TrainModels.M81_720: setup.camera_720 = cab; (look.cabCam720, look.salonCam720) = (cabTurn, salonTurn); break;
+            case Game.TrainModels.M81_707: setup.camera_707 = cab; (look.cabCam707, look.salonCam707) = (cabTurn, salonTurn); break;
+            case Game.TrainModels.M81_717_6: setup.camera_8p6 = cab; (look.cabCam8p6, look.salonCam8p6) = (cabTurn, salonTurn); break;
         }
-    }
-
-    private static OrbitRotator Rotator(GameObject lens, float pitchLimit)
-    {
-        var r = lens.AddComponent<OrbitRotator>();
-        r.xSpeed = 0.2f;
-        r.ySpeed = 0.15f;
-        r.yMinLimit = -pitchLimit;
-        r.yMaxLimit = pitchLimit;
-        r.enabled = false;
-        return r;
     }
 
     /// <summary>The camera-setup button beside the view buttons: a camera picture, or "Done" while the slider is open.</summary>
