@@ -137,6 +137,86 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public void AFileOfWrongTypedValuesIsCopiedOnceARun()
+    {
+        const string file = "{\"firstRun\": \"a\", \"qual\": \"b\", \"currentLangCode\": 7, \"glassActive\": true}";
+        File.WriteAllText(PrefsPath, file);
+        var p = Open();
+        p.GetInt("firstRun");
+        p.GetInt("qual");
+        p.GetString("currentLangCode");
+
+        Assert.Equal([file], SetAside());
+        Assert.Equal(4, log.Warnings.Count(w => w.Contains(".damaged")));
+        Assert.Equal("{}", File.ReadAllText(PrefsPath).Replace(" ", "").Replace("\n", ""));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"firstRun\": 1, \"currentLangCode\": \"ru\"}"u8]);
+        AssertSeedIntact();
+        Assert.Empty(log.Warnings);
+        Assert.Empty(SetAside());
+    }
+
+    [Fact]
+    public void AFileOverTheCapIsSetAsideLikeADamagedOne()
+    {
+        var padding = new string('x', (int)JsonFilePreferences.MaxFileBytes);
+        File.WriteAllText(PrefsPath, $"{{\"firstRun\": 1, \"pad\": \"{padding}\"}}");
+        var p = Open();
+        Assert.False(p.HasKey("firstRun"));
+        Assert.Single(log.Warnings, w => w.Contains("larger than") && w.Contains(".damaged"));
+        Assert.Single(SetAside());
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    public static TheoryData<string> FilesThatCannotBeRead => ["locked by another program", "named pipe", "link to a device", "folder"];
+
+    /// <summary>
+    /// A file the game may not read is not damaged: it stays where it is, untouched, and the run plays with
+    /// defaults that it keeps in memory. A pipe must not hold up the start, nor a device fill the memory.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FilesThatCannotBeRead))]
+    public async Task AFileThatCannotBeReadIsLeftAsItIsAndTheRunPlaysInMemory(string kind)
+    {
+        IDisposable? holder = null;
+        switch (kind)
+        {
+            case "locked by another program":
+                File.WriteAllText(PrefsPath, "{\"firstRun\": 1}");
+                holder = new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+            case "named pipe":
+                Process.Start("mkfifo", [PrefsPath]).WaitForExit();
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(PrefsPath);
+                break;
+        }
+        using (holder)
+        {
+            // A hang fails here rather than holding up the run.
+            var p = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.False(p.HasKey("firstRun"));
+            p.SetInt("firstRun", 1);
+            p.SetString("currentLangCode", "ru");
+            Assert.Equal(1, p.GetInt("firstRun"));
+
+            Assert.Single(log.Warnings, w => w.Contains(PrefsPath) && w.Contains("leaves the file as it is"));
+            Assert.Empty(SetAside());
+            Assert.Single(Directory.GetFileSystemEntries(dir));
+        }
+        if (kind == "locked by another program") Assert.Equal("{\"firstRun\": 1}", File.ReadAllText(PrefsPath));
+        if (kind == "link to a device") Assert.Equal("/dev/zero", new FileInfo(PrefsPath).LinkTarget);
+    }
+
+    [Fact]
     public void AtomicWritesLeaveNoTempFileAndNoByteOrderMark()
     {
         var path = Path.Combine(dir, "sub", "x.txt");
