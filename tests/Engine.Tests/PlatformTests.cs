@@ -228,6 +228,49 @@ public sealed class PreferenceFileTests : IDisposable
     }
 }
 
+public sealed class DataFolderFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "underway-folder-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderFileTests() => Directory.CreateDirectory(dir);
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void OneHolderAtATimeAndTheFolderIsFreeAgainOnceItLetsGo()
+    {
+        using (var first = DataFolderLock.Take(dir))
+        {
+            Assert.Equal(DataFolderLock.Outcome.Held, first.Taken);
+            using var second = DataFolderLock.Take(dir);
+            Assert.Equal(DataFolderLock.Outcome.HeldByAnother, second.Taken);
+        }
+        using var again = DataFolderLock.Take(dir);
+        Assert.Equal(DataFolderLock.Outcome.Held, again.Taken);
+    }
+
+    [Fact]
+    public void AFolderThatCannotHoldALockFileSaysWhy()
+    {
+        using var taken = DataFolderLock.Take(Path.Combine(dir, "missing"));
+        Assert.Equal(DataFolderLock.Outcome.NotPossible, taken.Taken);
+        Assert.NotEmpty(taken.Reason);
+    }
+
+    [Fact]
+    public void OnlyTheTempFilesOfCutShortWritesAreRemoved()
+    {
+        string[] ours = [".prefs.json.4242.tmp", ".a1.wav.7.tmp", ".en-US.qzrdata.123456.tmp"];
+        string[] theirs = ["notes.tmp", ".tmp", "..tmp", ".prefs.json.tmp", ".prefs.json.12a.tmp", ".x.5.tmp.bak", "prefs.json.5.tmp", "a1.wav"];
+        foreach (var name in ours.Concat(theirs)) File.WriteAllText(Path.Combine(dir, name), "x");
+        Directory.CreateDirectory(Path.Combine(dir, ".folder.9.tmp"));
+
+        Assert.Equal(ours.Order(StringComparer.Ordinal), AtomicFile.RemoveLeftOvers(dir).Order(StringComparer.Ordinal));
+        Assert.Equal(theirs.Append(".folder.9.tmp").Order(StringComparer.Ordinal),
+            Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Empty(AtomicFile.RemoveLeftOvers(Path.Combine(dir, "missing")));
+    }
+}
+
 public class UrlOpenerTests
 {
     [Theory]
