@@ -256,6 +256,36 @@ public sealed class DataFolderFileTests : IDisposable
         Assert.NotEmpty(taken.Reason);
     }
 
+    [Theory]
+    [InlineData("regular at the cap", RegularFile.Refusal.None)]
+    [InlineData("regular over the cap", RegularFile.Refusal.TooLarge)]
+    [InlineData("link to a regular file", RegularFile.Refusal.None)]
+    [InlineData("missing", RegularFile.Refusal.Missing)]
+    [InlineData("dangling link", RegularFile.Refusal.NotRegular)]
+    [InlineData("folder", RegularFile.Refusal.NotRegular)]
+    [InlineData("named pipe", RegularFile.Refusal.NotRegular)]
+    [InlineData("link to a device", RegularFile.Refusal.NotRegular)]
+    public async Task OnlyARegularFileUpToTheCapIsRead(string kind, RegularFile.Refusal refused)
+    {
+        const int cap = 100;
+        var path = Path.Combine(dir, "file");
+        var target = Path.Combine(dir, "target");
+        switch (kind)
+        {
+            case "regular at the cap": File.WriteAllBytes(path, new byte[cap]); break;
+            case "regular over the cap": File.WriteAllBytes(path, new byte[cap + 1]); break;
+            case "link to a regular file": File.WriteAllBytes(target, [1, 2, 3]); File.CreateSymbolicLink(path, target); break;
+            case "dangling link": File.CreateSymbolicLink(path, target); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "named pipe": Process.Start("mkfifo", [path]).WaitForExit(); break;
+            case "link to a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+        }
+        var read = await Task.Run(() => RegularFile.Read(path, cap)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(refused, read.Refused);
+        Assert.Equal(refused == RegularFile.Refusal.None, read.Bytes != null);
+        if (refused != RegularFile.Refusal.None) Assert.NotEmpty(read.Reason);
+    }
+
     [Fact]
     public void OnlyTheTempFilesOfCutShortWritesAreRemoved()
     {

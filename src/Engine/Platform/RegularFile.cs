@@ -15,7 +15,7 @@ public static class RegularFile
         None,
         /// <summary>Nothing is there.</summary>
         Missing,
-        /// <summary>A folder, named pipe, device or socket: never opened.</summary>
+        /// <summary>A folder, named pipe, device, socket or a link to nothing: never opened.</summary>
         NotRegular,
         /// <summary>Larger than the cap: nothing a player wrote, so it may be set aside like a damaged file.</summary>
         TooLarge,
@@ -64,7 +64,7 @@ public static class RegularFile
     private static Contents TooLarge(long capBytes) =>
         new(null, Refusal.TooLarge, $"it is larger than {capBytes} bytes, more than such a file ever holds");
 
-    private enum FileKind { Missing, Regular, Folder, Pipe, Device, Socket, Other }
+    private enum FileKind { Missing, Regular, Folder, Pipe, Device, Socket, BrokenLink, Other }
 
     private static string Describe(FileKind kind) => kind switch
     {
@@ -72,6 +72,7 @@ public static class RegularFile
         FileKind.Pipe => "a named pipe",
         FileKind.Device => "a device",
         FileKind.Socket => "a socket",
+        FileKind.BrokenLink => "a link to something that is not there",
         _ => "a special file",
     };
 
@@ -96,7 +97,9 @@ public static class RegularFile
         var status = new byte[512];
         try
         {
-            if (NativeStat(path, status) != 0) return File.Exists(path) ? FileKind.Other : FileKind.Missing;
+            // The path is there (File.Exists looks at a link itself) but what it names is not: a link the player
+            // made to a drive that is not mounted, say, which is theirs to mend rather than ours to replace.
+            if (NativeStat(path, status) != 0) return File.Exists(path) ? FileKind.BrokenLink : FileKind.Missing;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
