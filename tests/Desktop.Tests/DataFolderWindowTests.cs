@@ -77,12 +77,14 @@ public sealed class DataFolderWindowTests
     [Fact]
     public void WithoutAHomeOrANamedFolderTheGameSaysWhatToNameAndExitsWith1()
     {
+        var workingFolder = Path.Combine(Path.GetTempPath(), "underway-nohome-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(workingFolder);
         var psi = new ProcessStartInfo("dotnet", [DesktopRun.Executable, "--frames", "1"])
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingFolder,
         };
         psi.Environment["HOME"] = Path.Combine(Path.GetTempPath(), "no-such-home-" + Guid.NewGuid().ToString("N"));
         psi.Environment.Remove("XDG_DATA_HOME");
@@ -96,7 +98,8 @@ public sealed class DataFolderWindowTests
         Assert.Equal(1, p.ExitCode);
         Assert.Contains("--data-dir", stderr);
         Assert.Contains("UNDERWAY_DATA_DIR", stderr);
-        Assert.False(Directory.Exists(Path.Combine(Path.GetTempPath(), ".local", "share", "underway")));
+        Assert.Empty(Directory.GetFileSystemEntries(workingFolder));
+        Directory.Delete(workingFolder);
     }
 
     private static string FileType(string path)

@@ -208,7 +208,7 @@ public sealed class PreferenceFileTests : IDisposable
             p.SetString("currentLangCode", "ru");
             Assert.Equal(1, p.GetInt("firstRun"));
 
-            Assert.Single(log.Warnings, w => w.Contains(PrefsPath) && w.Contains("leaves the file as it is"));
+            Assert.Single(log.Warnings, w => w.Contains(PrefsPath) && w.Contains("left as it is"));
             Assert.Empty(SetAside());
             Assert.Single(Directory.GetFileSystemEntries(dir));
         }
