@@ -38,7 +38,7 @@ public sealed class BuildSettings
             log.Warning($"No build settings at {path}: every address and identifier is unset.");
             return Empty;
         }
-        if (!file.Read)
+        if (!file.WasRead)
         {
             log.Warning($"The build settings {path} could not be read ({file.Reason}); every address and identifier is unset.");
             return Empty;

@@ -26,7 +26,7 @@ public static class RegularFile
     /// <summary>The bytes of a file, or why there are none (<see cref="Reason"/> says it in words for a log line).</summary>
     public sealed record Contents(byte[]? Bytes, Refusal Refused, string Reason)
     {
-        public bool Read => Refused == Refusal.None;
+        public bool WasRead => Refused == Refusal.None;
     }
 
     public static Contents Read(string path, long capBytes)
