@@ -22,6 +22,11 @@ public static class Program
 
         var fonts = FontFiles.Find();
         var dataFolder = DataFolders.Resolve(options.DataDir);
+        if (dataFolder == null)
+        {
+            Console.Error.WriteLine(DataFolders.NoHomeMessage);
+            return 1;
+        }
         try { Directory.CreateDirectory(dataFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -29,7 +34,12 @@ public static class Program
             return 1;
         }
 
-        using var game = new UnderwayGame(options, fonts, dataFolder);
+        // Held until the process ends; taken before the log opens, since opening it moves the previous run's log.
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock.Taken == DataFolderLock.Outcome.HeldByAnother)
+            Console.Error.WriteLine($"{AlreadyRunningNotice.Title}: {AlreadyRunningNotice.Text(dataFolder)}");
+
+        using var game = new UnderwayGame(options, fonts, dataFolder, folderLock);
         if (game.StartError != null)
         {
             Console.Error.WriteLine(game.StartError);
@@ -46,6 +56,6 @@ public static class Program
                 Console.Error.WriteLine("It needs a display and an OpenGL driver (on Debian or Ubuntu: apt-get install libgl1 libgl1-mesa-dri).");
             return 1;
         }
-        return game.ScreenshotFailed ? 1 : 0;
+        return game.AlreadyRunning || game.ScreenshotFailed ? 1 : 0;
     }
 }

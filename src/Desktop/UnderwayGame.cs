@@ -33,7 +33,11 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     private int multiSample;
     private ScreenSaver? screenSaver;
 
-    public UnderwayGame(Options options, FontFiles fontFiles, string dataFolder)
+    /// <param name="folderLock">
+    /// The data folder's lock, taken before anything in the folder is opened: when another copy holds it,
+    /// this one shows <see cref="AlreadyRunningNotice"/> and touches nothing there.
+    /// </param>
+    public UnderwayGame(Options options, FontFiles fontFiles, string dataFolder, DataFolderLock folderLock)
     {
         this.options = options;
         this.fontFiles = fontFiles;
@@ -52,9 +56,18 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Underway";
 
-        Directory.CreateDirectory(dataFolder);
         var clock = new SystemClock();
+        AlreadyRunning = folderLock.Taken == DataFolderLock.Outcome.HeldByAnother;
+        if (AlreadyRunning)
+        {
+            log = new FileLog(null, clock);
+            world = new World(AlreadyRunningNotice.Services(log, clock, dataFolder));
+            FirstScreen = "";
+            return;
+        }
+        Directory.CreateDirectory(dataFolder);
         log = new FileLog(Path.Combine(dataFolder, "underway.log"), clock);
+        ReportFolderStart(folderLock, dataFolder);
         var services = new Services
         {
             Prefs = new JsonFilePreferences(Path.Combine(dataFolder, "prefs.json"), log, clock),
@@ -74,6 +87,23 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";
         Window.ClientSizeChanged += OnResize;
+    }
+
+    /// <summary>Another copy holds the data folder: this one only says so.</summary>
+    public bool AlreadyRunning { get; }
+
+    /// <summary>Says what the folder's lock could not guard, and clears what killed writes of earlier runs left.</summary>
+    private void ReportFolderStart(DataFolderLock folderLock, string dataFolder)
+    {
+        if (folderLock.Taken == DataFolderLock.Outcome.NotPossible)
+            log.Warning($"The data folder {dataFolder} could not be locked ({folderLock.Reason}); a second copy of the game started on it would not be kept out.");
+        // Only while this copy holds the folder: another copy's write may still be under way otherwise.
+        if (folderLock.Taken != DataFolderLock.Outcome.Held) return;
+        foreach (var folder in new[] { dataFolder, Path.Combine(dataFolder, Underway.Game.TextTranslationHub.FolderName) })
+        {
+            var removed = AtomicFile.RemoveLeftOvers(folder);
+            if (removed.Count > 0) log.Info($"Removed what writes cut short left in {folder}: {string.Join(", ", removed)}.");
+        }
     }
 
     /// <summary>The screen the game opens on.</summary>
@@ -109,6 +139,11 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         screenSaver = new ScreenSaver();
         MouseEvents.Install();
 
+        if (AlreadyRunning)
+        {
+            AlreadyRunningNotice.Show(world);
+            return;
+        }
         log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}; text in {fontFiles.Source}.");
         world.SwitchNow(FirstScreen);
         if (options.AdCountdown != null) Underway.Game.advertisement_system.LoadInterstitial();

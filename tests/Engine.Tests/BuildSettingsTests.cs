@@ -37,4 +37,20 @@ public sealed class BuildSettingsTests : IDisposable
         Assert.Equal("", s.Get("ContactPage"));
         Assert.Single(log.Warnings, l => l.Contains(FilePath));
     }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsSaidToBeOne()
+    {
+        Directory.CreateDirectory(FilePath);
+        Assert.Empty(BuildSettings.Load(FilePath, log).Keys);
+        Assert.Single(log.Warnings, l => l.Contains(FilePath) && l.Contains("a folder, not a regular file"));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"ContactPage\": \"https://example.org\"}"u8]);
+        Assert.Equal("https://example.org", BuildSettings.Load(FilePath, log).Get("ContactPage"));
+        Assert.Empty(log.Warnings);
+    }
 }

@@ -137,6 +137,86 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public void AFileOfWrongTypedValuesIsCopiedOnceARun()
+    {
+        const string file = "{\"firstRun\": \"a\", \"qual\": \"b\", \"currentLangCode\": 7, \"glassActive\": true}";
+        File.WriteAllText(PrefsPath, file);
+        var p = Open();
+        p.GetInt("firstRun");
+        p.GetInt("qual");
+        p.GetString("currentLangCode");
+
+        Assert.Equal([file], SetAside());
+        Assert.Equal(4, log.Warnings.Count(w => w.Contains(".damaged")));
+        Assert.Equal("{}", File.ReadAllText(PrefsPath).Replace(" ", "").Replace("\n", ""));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"firstRun\": 1, \"currentLangCode\": \"ru\"}"u8]);
+        AssertSeedIntact();
+        Assert.Empty(log.Warnings);
+        Assert.Empty(SetAside());
+    }
+
+    [Fact]
+    public void AFileOverTheCapIsSetAsideLikeADamagedOne()
+    {
+        var padding = new string('x', (int)JsonFilePreferences.MaxFileBytes);
+        File.WriteAllText(PrefsPath, $"{{\"firstRun\": 1, \"pad\": \"{padding}\"}}");
+        var p = Open();
+        Assert.False(p.HasKey("firstRun"));
+        Assert.Single(log.Warnings, w => w.Contains("larger than") && w.Contains(".damaged"));
+        Assert.Single(SetAside());
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    public static TheoryData<string> FilesThatCannotBeRead => ["locked by another program", "named pipe", "link to a device", "folder"];
+
+    /// <summary>
+    /// A file the game may not read is not damaged: it stays where it is, untouched, and the run plays with
+    /// defaults that it keeps in memory. A pipe must not hold up the start, nor a device fill the memory.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FilesThatCannotBeRead))]
+    public async Task AFileThatCannotBeReadIsLeftAsItIsAndTheRunPlaysInMemory(string kind)
+    {
+        IDisposable? holder = null;
+        switch (kind)
+        {
+            case "locked by another program":
+                File.WriteAllText(PrefsPath, "{\"firstRun\": 1}");
+                holder = new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+            case "named pipe":
+                Process.Start("mkfifo", [PrefsPath]).WaitForExit();
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(PrefsPath);
+                break;
+        }
+        using (holder)
+        {
+            // A hang fails here rather than holding up the run.
+            var p = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.False(p.HasKey("firstRun"));
+            p.SetInt("firstRun", 1);
+            p.SetString("currentLangCode", "ru");
+            Assert.Equal(1, p.GetInt("firstRun"));
+
+            Assert.Single(log.Warnings, w => w.Contains(PrefsPath) && w.Contains("left as it is"));
+            Assert.Empty(SetAside());
+            Assert.Single(Directory.GetFileSystemEntries(dir));
+        }
+        if (kind == "locked by another program") Assert.Equal("{\"firstRun\": 1}", File.ReadAllText(PrefsPath));
+        if (kind == "link to a device") Assert.Equal("/dev/zero", new FileInfo(PrefsPath).LinkTarget);
+    }
+
+    [Fact]
     public void AtomicWritesLeaveNoTempFileAndNoByteOrderMark()
     {
         var path = Path.Combine(dir, "sub", "x.txt");
@@ -145,6 +225,79 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal("again", File.ReadAllText(path));
         Assert.Equal((byte)'a', File.ReadAllBytes(path)[0]);
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+}
+
+public sealed class DataFolderFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "underway-folder-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderFileTests() => Directory.CreateDirectory(dir);
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void OneHolderAtATimeAndTheFolderIsFreeAgainOnceItLetsGo()
+    {
+        using (var first = DataFolderLock.Take(dir))
+        {
+            Assert.Equal(DataFolderLock.Outcome.Held, first.Taken);
+            using var second = DataFolderLock.Take(dir);
+            Assert.Equal(DataFolderLock.Outcome.HeldByAnother, second.Taken);
+        }
+        using var again = DataFolderLock.Take(dir);
+        Assert.Equal(DataFolderLock.Outcome.Held, again.Taken);
+    }
+
+    [Fact]
+    public void AFolderThatCannotHoldALockFileSaysWhy()
+    {
+        using var taken = DataFolderLock.Take(Path.Combine(dir, "missing"));
+        Assert.Equal(DataFolderLock.Outcome.NotPossible, taken.Taken);
+        Assert.NotEmpty(taken.Reason);
+    }
+
+    [Theory]
+    [InlineData("regular at the cap", RegularFile.Refusal.None)]
+    [InlineData("regular over the cap", RegularFile.Refusal.TooLarge)]
+    [InlineData("link to a regular file", RegularFile.Refusal.None)]
+    [InlineData("missing", RegularFile.Refusal.Missing)]
+    [InlineData("dangling link", RegularFile.Refusal.NotRegular)]
+    [InlineData("folder", RegularFile.Refusal.NotRegular)]
+    [InlineData("named pipe", RegularFile.Refusal.NotRegular)]
+    [InlineData("link to a device", RegularFile.Refusal.NotRegular)]
+    public async Task OnlyARegularFileUpToTheCapIsRead(string kind, RegularFile.Refusal refused)
+    {
+        const int cap = 100;
+        var path = Path.Combine(dir, "file");
+        var target = Path.Combine(dir, "target");
+        switch (kind)
+        {
+            case "regular at the cap": File.WriteAllBytes(path, new byte[cap]); break;
+            case "regular over the cap": File.WriteAllBytes(path, new byte[cap + 1]); break;
+            case "link to a regular file": File.WriteAllBytes(target, [1, 2, 3]); File.CreateSymbolicLink(path, target); break;
+            case "dangling link": File.CreateSymbolicLink(path, target); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "named pipe": Process.Start("mkfifo", [path]).WaitForExit(); break;
+            case "link to a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+        }
+        var read = await Task.Run(() => RegularFile.Read(path, cap)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(refused, read.Refused);
+        Assert.Equal(refused == RegularFile.Refusal.None, read.Bytes != null);
+        if (refused != RegularFile.Refusal.None) Assert.NotEmpty(read.Reason);
+    }
+
+    [Fact]
+    public void OnlyTheTempFilesOfCutShortWritesAreRemoved()
+    {
+        string[] ours = [".prefs.json.4242.tmp", ".a1.wav.7.tmp", ".en-US.qzrdata.123456.tmp"];
+        string[] theirs = ["notes.tmp", ".tmp", "..tmp", ".prefs.json.tmp", ".prefs.json.12a.tmp", ".x.5.tmp.bak", "prefs.json.5.tmp", "a1.wav"];
+        foreach (var name in ours.Concat(theirs)) File.WriteAllText(Path.Combine(dir, name), "x");
+        Directory.CreateDirectory(Path.Combine(dir, ".folder.9.tmp"));
+
+        Assert.Equal(ours.Order(StringComparer.Ordinal), AtomicFile.RemoveLeftOvers(dir).Order(StringComparer.Ordinal));
+        Assert.Equal(theirs.Append(".folder.9.tmp").Order(StringComparer.Ordinal),
+            Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Empty(AtomicFile.RemoveLeftOvers(Path.Combine(dir, "missing")));
     }
 }
 

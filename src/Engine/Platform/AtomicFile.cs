@@ -15,7 +15,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TempSuffix);
         try
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -31,6 +31,45 @@ public static class AtomicFile
             try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    private const string TempSuffix = ".tmp";
+
+    /// <summary>
+    /// Deletes what writes cut short by a kill left in <paramref name="folder"/>: files named as this class
+    /// names its temporary files (".NAME.PROCESSID.tmp") and nothing else. Call it only while holding the
+    /// data folder (<see cref="DataFolderLock"/>), so that no other copy's write is still going on. Returns
+    /// the names it deleted; one it cannot delete stays for a later start.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveLeftOvers(string folder)
+    {
+        var removed = new List<string>();
+        if (!Directory.Exists(folder)) return removed;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "." + "*" + TempSuffix))
+            {
+                var name = Path.GetFileName(file);
+                if (!IsTempName(name)) continue;
+                try
+                {
+                    File.Delete(file);
+                    removed.Add(name);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    /// <summary>".NAME.PROCESSID.tmp", NAME not empty.</summary>
+    private static bool IsTempName(string name)
+    {
+        if (name.Length <= 1 + TempSuffix.Length || name[0] != '.' || !name.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        var stem = name[1..^TempSuffix.Length];
+        var dot = stem.LastIndexOf('.');
+        return dot > 0 && dot < stem.Length - 1 && stem[(dot + 1)..].All(char.IsAsciiDigit);
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));

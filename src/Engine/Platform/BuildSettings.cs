@@ -13,6 +13,9 @@ public sealed class BuildSettings
     /// <summary>The file name the host looks for beside the executable.</summary>
     public const string FileName = "appsettings.json";
 
+    /// <summary>Far more than a few addresses take; a larger file is refused.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, string> values;
 
     public BuildSettings(IReadOnlyDictionary<string, string>? values = null)
@@ -29,14 +32,20 @@ public sealed class BuildSettings
 
     public static BuildSettings Load(string path, ILog log)
     {
-        if (!File.Exists(path))
+        var file = RegularFile.Read(path, MaxFileBytes);
+        if (file.Refused == RegularFile.Refusal.Missing)
         {
             log.Warning($"No build settings at {path}: every address and identifier is unset.");
             return Empty;
         }
+        if (!file.WasRead)
+        {
+            log.Warning($"The build settings {path} could not be read ({file.Reason}); every address and identifier is unset.");
+            return Empty;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path),
+            using var doc = JsonDocument.Parse(RegularFile.WithoutUtf8Bom(file.Bytes!),
                 new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The root is not an object.");
             var read = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -47,7 +56,7 @@ public sealed class BuildSettings
             }
             return new BuildSettings(read);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             log.Warning($"The build settings {path} could not be read ({e.Message}); every address and identifier is unset.");
             return Empty;

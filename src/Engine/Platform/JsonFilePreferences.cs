@@ -3,37 +3,41 @@ using System.Text.Json;
 namespace Underway.Engine;
 
 /// <summary>
-/// Preferences in one JSON file in the data folder. Every change writes the whole file through a
-/// temporary file and a rename, so a crash between writes leaves the previous file whole.
-/// Nothing the player had is dropped unseen: a damaged file is set aside under a time-stamped name
-/// and the game starts from defaults; a value of the wrong type (a text where a number is read, a
-/// value that is neither) is taken out and read as the default, after a copy of the file as it was
-/// is kept under such a name.
+/// Preferences in one JSON file in the data folder (a <see cref="SettingsFile"/>). Every change writes
+/// the whole file through a temporary file and a rename, so a crash between writes leaves the previous
+/// file whole. Nothing the player had is dropped unseen: a damaged file is set aside under a time-stamped
+/// name and the game starts from defaults; a value of the wrong type (a text where a number is read, a
+/// value that is neither) is taken out and read as the default, after a copy of the file as it was is
+/// kept under such a name (one copy a run). A file that is there but cannot be read is left as it is,
+/// and the run plays with defaults in memory.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences
 {
-    private readonly string path;
+    /// <summary>More than any settings file the game writes; a larger one is set aside like a damaged one.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    private readonly SettingsFile file;
     private readonly ILog log;
-    private readonly IClock clock;
     private readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
+    /// <summary>Where this run kept the file as it was before it first dropped a value; one copy serves the whole run.</summary>
+    private string? keptCopy;
 
     public JsonFilePreferences(string path, ILog log, IClock clock)
     {
-        this.path = path;
+        file = new SettingsFile(path, MaxFileBytes, log, clock, "The settings file", "starting from defaults");
         this.log = log;
-        this.clock = clock;
         Load();
     }
 
-    public string FilePath => path;
+    public string FilePath => file.Path;
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        if (file.Read() is not { } bytes) return;
         var wrongTyped = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The root is not an object.");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -43,11 +47,10 @@ public sealed class JsonFilePreferences : IPreferences
                     wrongTyped.Add(p.Name);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             values.Clear();
-            var aside = SetAside(move: true);
-            log.Warning($"The settings file {path} could not be read ({e.Message}); starting from defaults. The old file was kept as {aside}.");
+            file.SetDamagedAside(e.Message);
             return;
         }
         if (wrongTyped.Count > 0) DropWrongTyped(wrongTyped, "is neither a whole number nor a text");
@@ -76,28 +79,14 @@ public sealed class JsonFilePreferences : IPreferences
     public void DeleteKey(string key) { if (values.Remove(key)) Save(); }
     public void DeleteAll() { values.Clear(); Save(); }
 
-    /// <summary>Keeps a copy of the file as it is, then writes it without the values the game cannot use.</summary>
+    /// <summary>Keeps a copy of the file as it is (once a run), then writes it without the values the game cannot use.</summary>
     private void DropWrongTyped(IReadOnlyList<string> keys, string why)
     {
-        var aside = SetAside(move: false);
+        var aside = keptCopy ??= file.SetAside(move: false);
         foreach (var key in keys) values.Remove(key);
-        log.Warning($"The setting {string.Join(", ", keys)} in {path} {why}; it starts from its default. The file as it was is kept as {aside}.");
+        log.Warning($"The setting {string.Join(", ", keys)} in {file.Path} {why}; it starts from its default. The file as it was is kept as {aside}.");
         Save();
     }
 
-    private string SetAside(bool move) => AtomicFile.SetAside(path, clock.Now, move);
-
-    private void Save()
-    {
-        try
-        {
-            var json = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
-            AtomicFile.WriteAllBytes(path, json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The value stays in memory for this session; the old file is untouched.
-            log.Warning($"Settings could not be saved to {path}: {e.Message}");
-        }
-    }
+    private void Save() => file.Write(JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true }));
 }

@@ -135,4 +135,29 @@ public sealed class DesktopPluginTests : IDisposable
         var kept = Directory.GetFiles(folder, PluginAnswers.FileName + ".*.damaged").Select(File.ReadAllText).Order(StringComparer.Ordinal);
         Assert.Equal(["first", "second"], kept);
     }
+
+    [Fact]
+    public void AnAnswerFileWithAByteOrderMarkIsRead()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, PluginAnswers.FileName), [0xEF, 0xBB, 0xBF, .. "{\"consent\": true}"u8]);
+        var log = new MemoryLog();
+        Assert.True(new PluginAnswers(folder, log, new FakeClock()).ConsentAccepted);
+        Assert.Empty(log.Warnings);
+    }
+
+    /// <summary>A pipe in place of the file must not hold up the start; the file is left as it is and answers last the run.</summary>
+    [Fact]
+    public async Task ANamedPipeInPlaceOfTheAnswerFileIsLeftAsItIs()
+    {
+        Directory.CreateDirectory(folder);
+        var answers = Path.Combine(folder, PluginAnswers.FileName);
+        System.Diagnostics.Process.Start("mkfifo", [answers]).WaitForExit();
+        var log = new MemoryLog();
+        var plugin = await Task.Run(() => new PluginAnswers(folder, log, new FakeClock())).WaitAsync(TimeSpan.FromSeconds(10));
+        plugin.ConsentAccepted = true;
+        Assert.True(plugin.ConsentAccepted);
+        Assert.Single(log.Warnings, l => l.Contains("a named pipe") && l.Contains("left as it is"));
+        Assert.Equal([answers], Directory.GetFileSystemEntries(folder));
+    }
 }

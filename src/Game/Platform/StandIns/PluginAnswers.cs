@@ -7,9 +7,10 @@ namespace Underway.Game;
 
 /// <summary>
 /// What the player answered the desktop plug-in: the microphone prompt, the consent form and the
-/// rating prompt. The answers live in their own file in the data folder, apart from the preference
-/// store (which the game may wipe), and every change writes the whole file. A damaged file is set
-/// aside and the plug-in starts as on a fresh install.
+/// rating prompt. The answers live in their own file in the data folder (a <see cref="SettingsFile"/>),
+/// apart from the preference store (which the game may wipe), and every change writes the whole file.
+/// A damaged file is set aside and the plug-in starts as on a fresh install; one that cannot be read
+/// is left as it is and the answers of this run stay in memory.
 /// </summary>
 public sealed class PluginAnswers
 {
@@ -18,16 +19,16 @@ public sealed class PluginAnswers
     private static readonly ConditionalWeakTable<World, PluginAnswers> PerWorld = new();
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    private readonly string path;
-    private readonly ILog log;
-    private readonly IClock clock;
+    /// <summary>Far more than the three answers ever take; a larger file is set aside like a damaged one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private readonly SettingsFile file;
     private Stored stored = new();
 
     public PluginAnswers(string dataFolder, ILog log, IClock clock)
     {
-        path = Path.Combine(dataFolder, FileName);
-        this.log = log;
-        this.clock = clock;
+        file = new SettingsFile(Path.Combine(dataFolder, FileName), MaxFileBytes, log, clock, "The platform answers",
+            "the microphone, consent and rating questions will be asked again");
         Load();
     }
 
@@ -58,30 +59,20 @@ public sealed class PluginAnswers
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        if (file.Read() is not { } bytes) return;
         try
         {
-            stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path), Json) ?? throw new JsonException("The file is empty.");
+            stored = JsonSerializer.Deserialize<Stored>(bytes.Span, Json) ?? throw new JsonException("The file is empty.");
             if (stored.Rating is < 0 or > 5) throw new JsonException($"The rating {stored.Rating} is not 0 to 5.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             stored = new Stored();
-            var aside = AtomicFile.SetAside(path, clock.Now, move: true);
-            log.Warning($"The platform answers {path} could not be read ({e.Message}); the microphone, consent and rating questions "
-                + $"will be asked again. The old file was kept as {aside}.");
+            file.SetDamagedAside(e.Message);
         }
     }
 
-    private void Save()
-    {
-        try { AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(stored, Json)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The answer holds for this session; the old file is untouched.
-            log.Warning($"The platform answers could not be saved to {path}: {e.Message}");
-        }
-    }
+    private void Save() => file.Write(JsonSerializer.SerializeToUtf8Bytes(stored, Json));
 
     private sealed class Stored
     {
