@@ -63,7 +63,7 @@ public sealed class PlayerSettings
         {
             var stored = Stored(QualityKey, int.MinValue);
             if (stored is null or (>= MinQuality and <= MaxQuality)) return stored;
-            log.Warning($"The stored quality level \"{prefs.GetString(QualityKey, Whole(stored.Value))}\" is not {MinQuality} to {MaxQuality}; it counts as unset.");
+            log.Warning($"The stored quality level \"{Whole(stored.Value)}\" is not {MinQuality} to {MaxQuality}; it counts as unset.");
             return null;
         }
     }

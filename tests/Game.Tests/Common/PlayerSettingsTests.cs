@@ -36,6 +36,25 @@ public sealed class PlayerSettingsTests
     }
 
     [Fact]
+    public void AnOutOfRangeQualityInTheFileIsReportedByItsNumberAndLeavesTheFileAlone()
+    {
+        var folder = Directory.CreateTempSubdirectory("underway-settings-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "prefs.json");
+            File.WriteAllText(path, "{\"qual\": 9}");
+            var fileLog = new MemoryLog();
+            var stored = new PlayerSettings(new JsonFilePreferences(path, fileLog, new FakeClock()), fileLog);
+
+            Assert.Null(stored.Quality);
+            Assert.Equal(["The stored quality level \"9\" is not 1 to 4; it counts as unset."], fileLog.Warnings);
+            Assert.Equal([path], Directory.GetFiles(folder));
+            Assert.Equal("{\"qual\": 9}", File.ReadAllText(path));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public void EachStoreWritesTheIntegerAtOnceAndAnnouncesItsKey()
     {
         var changed = new List<string>();
