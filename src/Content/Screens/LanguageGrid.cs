@@ -13,7 +13,7 @@ public sealed class LanguageGrid : Component
 {
     public Vector2 CellSize = new(230, 110);
     /// <summary>The height of a button and the size of its title once the buttons take more than one row.</summary>
-    public float CompactHeight = 82f;
+    public float CompactHeight = 76f;
     public int CompactTitleSize = 32;
     public float Spacing = 12f;
     public Button? Previous;
