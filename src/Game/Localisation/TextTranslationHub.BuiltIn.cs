@@ -1,5 +1,3 @@
-using Underway.Engine;
-
 namespace Underway.Game;
 
 /// <summary>
