@@ -25,8 +25,12 @@ public static class LanguageScreen
         notice.raycastTarget = false;
         Label(notice.gameObject, "text", Ui.Center, Vector2.Zero, new Vector2(1080, 180), "lic_notice", 20, TextAnchor.MiddleLeft, Muted);
 
-        var grid = Ui.Rect(canvas, "buttons_grid", Ui.Center, new Vector2(0, -90), new Vector2(1120, LanguageButtonSize.Y)).gameObject;
-        grid.AddComponent<CentredRow>().Spacing = 30f;
+        // Between the notice and the confirm button: one row of full buttons, or three rows of lower ones.
+        var grid = Ui.Rect(canvas, "buttons_grid", Ui.Center, new Vector2(0, -95), new Vector2(1200, 270)).gameObject;
+        var layout = grid.AddComponent<LanguageGrid>();
+        layout.CellSize = LanguageButtonSize;
+        layout.Previous = PageButton(canvas, "languages_previous", "‹", -1);
+        layout.Next = PageButton(canvas, "languages_next", "›", +1);
 
         var confirm = Button(canvas, "confirm", Ui.Bottom, new Vector2(0, 90), new Vector2(320, 70), "lic_confirm", Accent, 30, AccentInk);
         confirm.interactable = false; // a language must be chosen first
@@ -44,6 +48,14 @@ public static class LanguageScreen
         selector.foregroundPanel = foreground.gameObject;
         selector.legalNoticeObject = notice.gameObject;
         return selector;
+    }
+
+    /// <summary>A page button at one side of the language grid, shown only when the languages take more than one page.</summary>
+    private static Button PageButton(GameObject canvas, string name, string arrow, int side)
+    {
+        var b = Ui.Button(canvas, name, Ui.Center, new Vector2(side * 560, -95), new Vector2(60, 120), arrow, ButtonFace, 48, Ink);
+        b.gameObject.SetActive(false);
+        return b;
     }
 
     /// <summary>The language-button template: a plate-coloured button, interactable until chosen, whose first child is its two-line label.</summary>

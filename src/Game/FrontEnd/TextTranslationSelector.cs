@@ -17,6 +17,8 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
     public const string ConfirmedLabel = "OK";
     /// <summary>The font size of the language's own name under its code.</summary>
     public const int NameSize = 25;
+    /// <summary>The room kept clear on each side of a language button's label.</summary>
+    public const float LabelMarginX = 8f;
 
     public Button? confirmButton;
     public Button? exitButton;
@@ -49,7 +51,8 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
         foreach (var info in hub.GetAvailableTranslations())
         {
             var copy = LangButtonTemplate!(buttonsGrid!);
-            LabelOf(copy).text = Title(info.langCode) + "\r\n<size=" + NameSize.ToString(CultureInfo.InvariantCulture) + ">" + info.langName + "</size>";
+            var label = LabelOf(copy);
+            label.text = LabelText(label, info);
             langButtons.Add(copy);
             var button = copy.GetComponent<Button>()!;
             button.onClick.AddListener(() => Select(info, button));
@@ -71,6 +74,20 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
         return head.Length == 0 ? head : char.ToUpper(head[0], CultureInfo.InvariantCulture) + head[1..];
     }
 
+    /// <summary>
+    /// The code's title over the language's own name, each cut to the label's width: the name comes from a
+    /// file anyone can write, so it is one line of plain text that never runs off its button.
+    /// </summary>
+    private string LabelText(Text label, TranslationInfo info)
+    {
+        var width = label.rectTransform.width - 2 * LabelMarginX;
+        var measurer = world.UI.Measurer;
+        var bold = label.fontStyle == FontStyle.Bold;
+        var title = LanguageName.Fit(Title(info.langCode), width, t => measurer.Width(t, label.fontSize, bold));
+        var name = LanguageName.Fit(LanguageName.Plain(info.langName), width, t => measurer.Width(t, NameSize, bold));
+        return title + "\r\n<size=" + NameSize.ToString(CultureInfo.InvariantCulture) + ">" + name + "</size>";
+    }
+
     private void Select(TranslationInfo info, Button chosen)
     {
         world.Services.Prefs.SetString(TextTranslationHub.LanguageCodeKey, info.langCode);
@@ -84,11 +101,10 @@ public sealed class TextTranslationSelector : Component, ILanguageChooser
         confirmButton!.interactable = false;
         hub!.InitializeTranslationDatabaseContent();
         hub.InitializeStrings();
-        if (hub.currentDatabaseContent.id.Count == 0)
+        if (!string.Equals(hub.LoadedLangCode, world.Services.Prefs.GetString(TextTranslationHub.LanguageCodeKey), StringComparison.Ordinal))
         {
-            // The chosen file went missing since the buttons were made: entering the screen again
-            // writes the built-in files back and lists what is there now.
-            world.Services.Log.Warning("The chosen language file is gone from " + hub.databasePath + "; the language list is made again.");
+            // The chosen file went missing or was spoilt since the buttons were made (the service said
+            // which and loaded its fallback): entering the screen again lists what is there now.
             Screens.Load(ScreenNames.Language);
             return;
         }

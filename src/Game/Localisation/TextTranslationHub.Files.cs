@@ -32,34 +32,118 @@ public sealed partial class TextTranslationHub
     /// <summary>Empties the loaded language.</summary>
     public void InitializeTranslationDatabaseContent() => currentDatabaseContent = new CurrentTranslationDatabase();
 
-    /// <summary>Appends the entries of the saved language's file; does nothing when there is no such file.</summary>
+    /// <summary>
+    /// Appends the texts of the saved language. A file that is missing or damaged never leaves the game
+    /// without texts: a built-in language comes from the game's own texts (its file written again where
+    /// that can be done), any other falls back to the first built-in language. Each fault is logged once.
+    /// </summary>
     public void InitializeStrings()
     {
-        var path = SavedLanguageFile();
-        if (path == null) return;
-        var text = LanguageFile.DecodeStrict(LanguageFile.ReadForLoad(path));
-        LanguageFile.AppendEntries(text, currentDatabaseContent);
+        var code = world.Services.Prefs.GetString(LanguageCodeKey);
+        var entries = SavedLanguageEntries(code);
+        if (entries == null && BuiltInEntries(FallbackCode) is { } fallback)
+        {
+            code = FallbackCode;
+            entries = fallback;
+        }
+        LoadedLangCode = entries == null ? null : code;
+        if (entries == null) return;
+        currentDatabaseContent.id.AddRange(entries.id);
+        currentDatabaseContent.text.AddRange(entries.text);
     }
 
-    /// <summary>One entry per language file in the database folder, in the folder's own order.</summary>
+    /// <summary>
+    /// One entry per usable language file in the database folder, in the folder's own order, then each
+    /// built-in language that has no usable file there (its texts are in memory). Files that are no
+    /// language file, and names that are no safe language code, are left out.
+    /// </summary>
     public List<TranslationInfo> GetAvailableTranslations()
     {
         var list = new List<TranslationInfo>();
-        foreach (var path in Directory.EnumerateFiles(databasePath, "*" + Extension))
+        foreach (var path in LanguageFilesInFolder())
         {
             var code = Path.GetFileNameWithoutExtension(path);
-            list.Add(new TranslationInfo { langCode = code, langName = LanguageFile.DisplayName(LanguageFile.ReadHead(path)) ?? code });
+            if (!LanguageFile.IsSafeCode(code)) continue;
+            var read = LanguageFileCheck.Read(path, RequiredIdsFor(code));
+            if (!read.Usable)
+            {
+                if (read.Problem != null) ReportOnce(path, $"The language file {path} is not offered: {read.Problem}.");
+                continue;
+            }
+            list.Add(new TranslationInfo { langCode = code, langName = LanguageName.Plain(LanguageFile.DisplayName(read.Text) ?? code) });
         }
+        foreach (var (code, text) in builtIn)
+            if (!list.Any(t => string.Equals(t.langCode, code, StringComparison.Ordinal)))
+                list.Add(new TranslationInfo { langCode = code, langName = LanguageName.Plain(LanguageFile.DisplayName(text) ?? code) });
         return list;
     }
 
-    /// <summary>The file of the saved language code, or null when the code names no file in the folder.</summary>
-    private string? SavedLanguageFile()
+    /// <summary>The entries of the saved language, or null when the game falls back; logs why.</summary>
+    private CurrentTranslationDatabase? SavedLanguageEntries(string code)
     {
-        var code = world.Services.Prefs.GetString(LanguageCodeKey);
-        if (!LanguageFile.IsSafeCode(code)) return null;
+        if (!LanguageFile.IsSafeCode(code))
+        {
+            ReportOnce("code:" + code, code.Length == 0
+                ? "No language is saved; the game uses " + FallbackCode + "."
+                : $"The saved language \"{LanguageName.Plain(code)}\" is no language file name and is not used; the game uses {FallbackCode}.");
+            return null;
+        }
         var path = databasePath + code + Extension;
-        return File.Exists(path) ? path : null;
+        var read = LanguageFileCheck.Read(path, RequiredIdsFor(code));
+        if (read.Usable) return read.Entries;
+
+        if (BuiltInEntries(code) is { } own)
+        {
+            if (!folderUnusable) RepairBuiltInFile(code, read);
+            return own;
+        }
+        // The folder's own fault was logged already; one line is enough.
+        if (!folderUnusable)
+            ReportOnce(path, read.Missing
+                ? $"The saved language file {path} is missing; the game uses {FallbackCode}."
+                : $"The language file {path} is refused: {read.Problem}; the game uses {FallbackCode}.");
+        return null;
+    }
+
+    /// <summary>Writes a missing or damaged file of a built-in language again from the game's own texts, saying so once.</summary>
+    private void RepairBuiltInFile(string code, LanguageFileRead read)
+    {
+        var path = databasePath + code + Extension;
+        var fault = read.Missing ? "is missing" : "is damaged (" + read.Problem + ")";
+        try
+        {
+            if (!Directory.Exists(databasePath)) Directory.CreateDirectory(databasePath);
+            AtomicFile.WriteAllText(path, builtIn[code]);
+            ReportOnce(path, $"The language file {path} {fault} and was written again from the game's own texts.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce(path, $"The language file {path} {fault} and cannot be written again ({e.Message}); the game uses its own texts.");
+        }
+    }
+
+    /// <summary>Checks every built-in language's file and writes the missing or damaged ones again.</summary>
+    private void RepairBuiltInFiles()
+    {
+        foreach (var code in builtIn.Keys)
+        {
+            var read = LanguageFileCheck.Read(databasePath + code + Extension, RequiredIdsFor(code));
+            if (!read.Usable) RepairBuiltInFile(code, read);
+        }
+    }
+
+    /// <summary>The language files of the folder; none when it cannot be listed, which is logged once.</summary>
+    private List<string> LanguageFilesInFolder()
+    {
+        try
+        {
+            return Directory.Exists(databasePath) ? Directory.EnumerateFiles(databasePath, "*" + Extension).ToList() : new List<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!folderUnusable) ReportOnce(databasePath, $"The language folder {databasePath} cannot be read ({e.Message}); the game uses its own texts.");
+            return new List<string>();
+        }
     }
 }
 
@@ -69,9 +153,6 @@ public static class LanguageFile
     /// <summary>A language file larger than this is not a language file; the game's own are a few kilobytes.</summary>
     public const int MaxBytes = 4 << 20;
 
-    /// <summary>How much of an oversized file the listing reads to find its header.</summary>
-    public const int HeadBytes = 64 << 10;
-
     private static readonly char[] ForbiddenInCode =
         "<>:\"/\\|?*".ToCharArray().Concat(Path.GetInvalidFileNameChars()).Distinct().ToArray();
 
@@ -80,27 +161,10 @@ public static class LanguageFile
     /// or is no file name is never used.
     /// </summary>
     public static bool IsSafeCode(string code) =>
-        code.IndexOfAny(ForbiddenInCode) < 0 && !code.Contains("..", StringComparison.Ordinal)
-        && !code.Any(char.IsControl);
-
-    /// <summary>The whole file, or the invalid-data error when it is too large to be a language file.</summary>
-    public static byte[] ReadForLoad(string path)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (fs.Length > MaxBytes) throw new InvalidDataException(TextTranslationHub.WrongContentMessage);
-        var bytes = new byte[fs.Length];
-        fs.ReadExactly(bytes);
-        return bytes;
-    }
-
-    /// <summary>The text of a file as the listing sees it: whole, or its head when the file is oversized.</summary>
-    public static string ReadHead(string path)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var bytes = new byte[Math.Min(fs.Length, fs.Length > MaxBytes ? HeadBytes : MaxBytes)];
-        fs.ReadExactly(bytes);
-        return Decode(bytes, strict: false);
-    }
+        code.Length > 0 && code.Trim().Length == code.Length && code != "." && code.IndexOfAny(ForbiddenInCode) < 0
+        && !code.Contains("..", StringComparison.Ordinal)
+        && !code.Any(c => char.GetUnicodeCategory(c) is UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate);
 
     /// <summary>Decodes a file; anything that is not text in its encoding is the invalid-data error.</summary>
     public static string DecodeStrict(byte[] bytes)

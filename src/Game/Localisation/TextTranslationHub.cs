@@ -90,30 +90,34 @@ public sealed partial class TextTranslationHub : Component
 
     /// <summary>
     /// Brings the language files up to date and loads the saved language, then starts the language
-    /// chooser of the screen being entered. An error stops it where it stands.
+    /// chooser of the screen being entered. A folder that cannot be written or read never stops it: the
+    /// game then runs on its own texts in memory, and a confirmed language stays confirmed.
     /// </summary>
     private void RunStartWork(Screen? entered)
     {
         databasePath = DatabaseFolderOf(world.Services.DataFolder);
+        KeepBuiltInTexts();
+        folderUnusable = false;
         var prefs = world.Services.Prefs;
         var confirmed = prefs.GetInt(FirstRunKey) != 0;
         if (confirmed && Directory.Exists(databasePath))
         {
             if (prefs.GetInt(TranslationVersionKey) < currentDatabaseVersion)
             {
-                GenerateTextFiles();
-                prefs.SetInt(TranslationVersionKey, currentDatabaseVersion);
+                if (TryGenerateTextFiles()) prefs.SetInt(TranslationVersionKey, currentDatabaseVersion);
             }
+            else if (FolderCanBeListed()) RepairBuiltInFiles();
             InitializeTranslationDatabaseContent();
             InitializeStrings();
         }
         else
         {
-            prefs.SetInt(FirstRunKey, 0);
-            GenerateTextFiles();
+            // The player is asked for a language again only once the files are back; a folder that
+            // cannot be written must not cost them the language they confirmed.
+            if (TryGenerateTextFiles() || !confirmed) prefs.SetInt(FirstRunKey, 0);
             // A confirmed language whose folder was deleted: the menu may open straight from the
             // logo screen, so bring the saved language back along with the files.
-            if (confirmed && SavedLanguageFile() != null)
+            if (confirmed)
             {
                 InitializeTranslationDatabaseContent();
                 InitializeStrings();

@@ -176,32 +176,79 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("broken")]
-    [InlineData("gone")]
-    public void ABrokenOrVanishedLanguageFileIsNotConfirmedAndTheScreenStaysUsable(string fault)
+    // A built-in language comes back from the game's own texts; another one is refused and not confirmed.
+    [InlineData("fr", "broken", true)]
+    [InlineData("fr", "gone", true)]
+    [InlineData("de", "broken", false)]
+    [InlineData("de", "gone", false)]
+    public void AChosenFileSpoiltBeforeTheConfirmIsMendedOrRefusedAndTheScreenStaysUsable(string code, string fault, bool confirmed)
     {
         prefs.SetInt(gdprInfo.CMPLaunchKey, 1);
         Enter();
-        ButtonOf("fr").onClick.Invoke();
-        var file = selector.hub!.databasePath + "fr" + TextTranslationHub.Extension;
+        File.WriteAllText(selector.hub!.databasePath + "de" + TextTranslationHub.Extension, "$lang:Deutsch\n@a:eins\n");
+        Enter();
+        ButtonOf(code).onClick.Invoke();
+        var file = selector.hub!.databasePath + code + TextTranslationHub.Extension;
         if (fault == "broken") File.WriteAllBytes(file, new byte[] { 0xC3, 0x28, 0x0A });
-        else Directory.Delete(selector.hub.databasePath, true);
+        else File.Delete(file);
 
         selector.confirmButton!.onClick.Invoke();
+        world.Step(Fixtures.Dt);
+        var log = (MemoryLog)world.Services.Log;
+        Assert.Contains(file, Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+        if (confirmed)
+        {
+            Assert.Equal("un", selector.hub!.GetTextById("@a"));
+            Assert.Equal(1, prefs.GetInt(TextTranslationHub.FirstRunKey));
+            Assert.Equal("menu", world.ActiveScreen!.Name);
+            return;
+        }
+        // Entered again with English loaded: the spoilt language is no longer offered.
         Assert.False(prefs.HasKey(TextTranslationSelector.GdprOkKey));
         Assert.Equal(0, prefs.GetInt(TextTranslationHub.FirstRunKey));
-        Assert.False(selector.confirmButton.interactable);
-        world.Step(Fixtures.Dt);
         Assert.Equal("lic", world.ActiveScreen!.Name);
-        var log = (MemoryLog)world.Services.Log;
-        if (fault == "broken") Assert.Contains(log.Errors, l => l.Contains(TextTranslationHub.WrongContentMessage));
-        else
-        {
-            // Entered again: the files are back and listed.
-            Assert.Contains(log.Warnings, l => l.Contains("is gone"));
-            Assert.True(File.Exists(file));
-            Assert.Equal(3, selector.langButtons.Count);
-        }
+        Assert.Equal("one", selector.hub!.GetTextById("@a"));
+        Assert.Equal(3, selector.langButtons.Count);
+        Assert.False(selector.confirmButton!.interactable);
+    }
+
+    [Fact]
+    public void AFirstStartThatCannotWriteTheFilesStillOffersTheLanguagesAndGoesOn()
+    {
+        prefs.SetInt(gdprInfo.CMPLaunchKey, 1);
+        Directory.CreateDirectory(world.Services.DataFolder);
+        File.WriteAllText(Path.Combine(world.Services.DataFolder, TextTranslationHub.FolderName), "in the way");
+        Enter();
+
+        Assert.False(selector.foregroundPanel!.activeSelf);
+        Assert.Equal(Codes, selector.hub!.GetAvailableTranslations().Select(t => t.langCode));
+        ButtonOf("fr").onClick.Invoke();
+        selector.confirmButton!.onClick.Invoke();
+        world.Step(Fixtures.Dt);
+        Assert.Equal("menu", world.ActiveScreen!.Name);
+        Assert.Equal("un", selector.hub.GetTextById("@a"));
+        Assert.Equal(1, prefs.GetInt(TextTranslationHub.FirstRunKey));
+        Assert.Single(((MemoryLog)world.Services.Log).Errors);
+    }
+
+    [Fact]
+    public void AHostileDisplayNameIsPlainTextOnOneLineThatFitsItsButton()
+    {
+        prefs.SetInt(gdprInfo.CMPLaunchKey, 1);
+        Enter();
+        var name = "<size=400><color=red>" + new string('W', 100_000) + "\u202e</color></size>";
+        File.WriteAllText(selector.hub!.databasePath + "xx" + TextTranslationHub.Extension, "$lang:" + name + "\n@a:x\n");
+        Enter();
+
+        var label = ButtonOf("xx").transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        var layout = label.Layout();
+        Assert.Equal(2, layout.Lines.Count);
+        var sizes = layout.Lines.Select(l => layout.Pieces.Skip(l.First).Take(l.Count).Select(p => p.Size).Distinct().Single());
+        Assert.Equal(new float[] { label.fontSize, TextTranslationSelector.NameSize }, sizes);
+        Assert.All(layout.Pieces, p => Assert.Null(p.Color));
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= label.rectTransform.width, $"a line {l.Width} wide"));
+        Assert.EndsWith(LanguageName.Ellipsis + "</size>", label.text, StringComparison.Ordinal);
     }
 
     [Fact]

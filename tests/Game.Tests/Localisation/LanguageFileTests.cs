@@ -100,25 +100,58 @@ public sealed class LanguageFileTests : IDisposable
     }
 
     [Fact]
-    public void TheListingFindsAHeaderOnLineOneOrTwoAndListsEveryFile()
+    public void TheListingFindsAHeaderOnLineOneOrTwoAndListsOnlyLanguageFiles()
     {
         Put("one", "$lang:One\n@a:1\n");
-        Put("two", "# built-in\n$lang:Two\n");
-        Put("three", "#\n#\n$lang:Three\n");
-        Put("bare", "$lang:\n");
-        Put("colonless", "$langUK\n");
-        Put("cased", "$Lang:Upper\n");
-        Put("empty", "");
+        Put("two", "# built-in\n$lang:Two\n@a:2\n");
+        Put("three", "#\n#\n$lang:Three\n@a:3\n");
+        Put("bare", "$lang:\n@a:4\n");
+        Put("colonless", "$langUK\n@a:5\n");
+        Put("cased", "$Lang:Upper\n@a:6\n");
         Put("single", "@a:x");
-        File.WriteAllText(Path.Combine(fx.Folder, "notes.txt"), "$lang:Not a language");
+        // Not language files: nothing in them, no texts, a name that is no language code, another extension.
+        Put("empty", "");
+        Put("headonly", "$lang:Head only\n");
+        Put("..", "$lang:Dots\n@a:1\n");
+        Put("fr\u202eng", "$lang:Reversed\n@a:1\n");
+        File.WriteAllText(Path.Combine(fx.Folder, "notes.txt"), "$lang:Not a language\n@a:1\n");
 
         var listed = Listing();
         Assert.Equal(new Dictionary<string, string>
         {
             ["one"] = "One", ["two"] = "Two", ["bare"] = "", ["colonless"] = "",
             // Without a header on the first two lines a language shows its code.
-            ["three"] = "three", ["cased"] = "cased", ["empty"] = "empty", ["single"] = "single",
+            ["three"] = "three", ["cased"] = "cased", ["single"] = "single",
         }, listed);
+    }
+
+    [Theory]
+    [InlineData("$lang:<size=400><color=red>Big</color></size>", "‹size=400›‹color=red›Big‹/color›‹/size›")]
+    [InlineData("$lang:Eng\u2028lish", "Eng lish")]
+    [InlineData("$lang:\u202eArabic\u202c  name\t", "Arabic name")]
+    [InlineData("$lang:\u200bZero\u200dwidth", "Zero width")]
+    public void TheDisplayNameIsOneLineOfPlainText(string header, string shown)
+    {
+        Put("x", header + "\n@a:1\n");
+        Assert.Equal(shown, Listing()["x"]);
+    }
+
+    [Fact]
+    public async Task ALinkAFifoAndAnOversizedFileAreNotListedAndNothingBlocks()
+    {
+        Put("real", "$lang:Real\n@a:1\n");
+        File.CreateSymbolicLink(fx.FileOf("passwd"), "/etc/passwd");
+        File.CreateSymbolicLink(fx.FileOf("link"), fx.FileOf("real"));
+        Put("huge", Encoding.UTF8.GetBytes("$lang:Huge\n@a:").Concat(Enumerable.Repeat((byte)'x', LanguageFile.MaxBytes)).ToArray());
+        var fifo = System.Diagnostics.Process.Start("mkfifo", fx.FileOf("fifo"));
+        fifo.WaitForExit();
+        Assert.Equal(0, fifo.ExitCode);
+
+        // A FIFO opened for reading waits for a writer that never comes: a hang fails the test by its timeout.
+        var listed = await Task.Run(Listing).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(new[] { "real" }, listed.Keys);
+        fx.Prefs.SetString(TextTranslationHub.LanguageCodeKey, "fifo");
+        await Task.Run(hub.InitializeStrings).WaitAsync(TimeSpan.FromSeconds(10));
     }
 
     public static TheoryData<string, byte[]> BrokenFiles()
@@ -134,22 +167,23 @@ public sealed class LanguageFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void ABrokenFileStopsOnlyItsOwnLoad(string what, byte[] bytes)
+    public void ABrokenFileIsRefusedWithOneWarningAndStopsNothingElse(string what, byte[] bytes)
     {
         Put("en", "$lang:English\n@a:one\n");
         Put("fr", "$lang:Français\n@a:un\n");
         Put("x", bytes);
         fx.Prefs.SetString(TextTranslationHub.LanguageCodeKey, "x");
+        fx.Log.Clear();
 
         hub.InitializeTranslationDatabaseContent();
-        var error = Assert.Throws<InvalidDataException>(hub.InitializeStrings);
-        Assert.Equal("Wrong localization file content. Exit.", error.Message);
+        hub.InitializeStrings();
         Assert.Empty(hub.currentDatabaseContent.id);
         Assert.Empty(hub.currentDatabaseContent.text);
+        Assert.Contains(fx.FileOf("x"), Assert.Single(fx.Log.Warnings), StringComparison.Ordinal);
 
-        // The language screen still offers every language, and nothing on disk changed.
+        // The language screen offers every other language, and nothing on disk changed.
         var listed = Listing();
-        Assert.True(listed.Count == 3, what);
+        Assert.True(listed.Count == 2, what);
         Assert.Equal("English", listed["en"]);
         Assert.Equal("Français", listed["fr"]);
         Assert.Equal(bytes, File.ReadAllBytes(fx.FileOf("x")));

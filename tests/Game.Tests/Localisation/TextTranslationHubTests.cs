@@ -48,15 +48,17 @@ public sealed class TextTranslationHubTests : IDisposable
         Assert.Equal(new[] { "@a", "@b" }, fx.Live!.currentDatabaseContent.id);
         Assert.Equal("un", fx.Probe!.Answer);
 
-        // Same version again, then an older built-in version: nothing is written.
+        // Same version again, then an older built-in version: a sound file is not written.
+        const string edited = "$lang:English\n@a:edited\n@b:two\n";
         foreach (var version in new[] { 1, 0 })
         {
             fx.Version = version;
-            File.WriteAllText(fx.FileOf("en"), "edited");
+            File.WriteAllText(fx.FileOf("en"), edited);
             fx.Log.Clear();
             fx.Enter("lic");
             Assert.Empty(fx.Overwrites);
-            Assert.Equal("edited", File.ReadAllText(fx.FileOf("en")));
+            Assert.Empty(fx.Log.Warnings);
+            Assert.Equal(edited, File.ReadAllText(fx.FileOf("en")));
             Assert.Equal(1, fx.Prefs.GetInt(TextTranslationHub.TranslationVersionKey));
             Assert.Equal("un", fx.Probe!.Answer);
         }
@@ -100,7 +102,7 @@ public sealed class TextTranslationHubTests : IDisposable
     {
         fx.Confirm("en");
         Directory.CreateDirectory(fx.Folder);
-        File.WriteAllText(fx.FileOf("en"), "@a:saved\n");
+        File.WriteAllText(fx.FileOf("en"), "@a:saved\n@b:two\n");
         fx.Prefs.SetInt(TextTranslationHub.TranslationVersionKey, 5);
         fx.Enter("menu");
         Assert.Equal("saved", fx.Probe!.Answer);
@@ -148,25 +150,88 @@ public sealed class TextTranslationHubTests : IDisposable
         Assert.Equal("one", fx.Probe!.Answer);
     }
 
-    [Fact]
-    public void ABrokenSavedLanguageStopsTheStartWorkBeforeTheChooser()
+    public static TheoryData<string, byte[]> DamagedFiles()
     {
-        fx.Enter("lic");
-        fx.Texts = new() { "@@x:continuation first\n@a:one\n", "@a:un\n" };
-        fx.Confirm("en");
-        fx.Enter("lic");
-
-        var live = fx.Live!;
-        Assert.Empty(live.currentDatabaseContent.id);
-        Assert.Equal(0, fx.Chooser!.Initialized);
-        Assert.Contains(fx.Log.Errors, e => e.Contains("Wrong localization file content. Exit.", StringComparison.Ordinal));
-        // The files were written before the load stopped, nothing else was lost, and the next entry finds the same service.
-        Assert.Equal("un", File.ReadAllText(fx.FileOf("fr"))[3..5]);
-        fx.Enter("lic");
-        Assert.Same(live, fx.Live);
+        var utf8 = System.Text.Encoding.UTF8;
+        return new()
+        {
+            { "cut in half", utf8.GetBytes("$lang:English\n@a:one\n@b") },
+            { "continuation first", utf8.GetBytes("@@x:continued\n@a:one\n@b:two\n") },
+            { "binary", new byte[] { 0x24, 0x6C, 0x61, 0x6E, 0x67, 0x3A, 0x00, 0x0A, 0x40, 0x61, 0x3A, 0xC3, 0x28, 0xFF, 0x0A } },
+            { "over-size", utf8.GetBytes("$lang:English\n@a:one\n@b:").Concat(Enumerable.Repeat((byte)'x', LanguageFile.MaxBytes)).ToArray() },
+            { "empty", Array.Empty<byte>() },
+        };
     }
 
     [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileOfABuiltInLanguageIsWrittenAgainWithOneWarningNamingIt(string what, byte[] bytes)
+    {
+        fx.Enter("lic");
+        fx.Confirm("fr");
+        fx.Prefs.SetInt(TextTranslationHub.TranslationVersionKey, fx.Version);
+        File.WriteAllBytes(fx.FileOf("fr"), bytes);
+        File.WriteAllBytes(fx.FileOf("en"), bytes);
+        fx.Log.Clear();
+
+        fx.Enter("lic");
+        Assert.Equal(fx.Texts[1], File.ReadAllText(fx.FileOf("fr")));
+        Assert.Equal(fx.Texts[0], File.ReadAllText(fx.FileOf("en")));
+        Assert.Equal("un", fx.Probe!.Answer);
+        Assert.Equal(1, fx.Chooser!.Initialized);
+        Assert.Empty(fx.Log.Errors);
+        Assert.Equal(2, fx.Log.Warnings.Count());
+        Assert.All(new[] { "fr", "en" }, code => Assert.Single(fx.Log.Warnings, w => w.Contains(fx.FileOf(code), StringComparison.Ordinal)));
+        Assert.True(fx.Log.Warnings.All(w => w.Contains("written again", StringComparison.Ordinal)), what);
+
+        // Sound now: the next start says nothing.
+        fx.Log.Clear();
+        fx.Enter("lic");
+        Assert.Empty(fx.Log.Warnings);
+    }
+
+    [Fact]
+    public void ABuiltInFileThatLacksTextsOfTheGameIsWrittenAgainAndAnotherLanguagesIsRefusedForEnglish()
+    {
+        fx.Enter("lic");
+        fx.Confirm("en");
+        fx.Prefs.SetInt(TextTranslationHub.TranslationVersionKey, fx.Version);
+        File.WriteAllText(fx.FileOf("en"), "$lang:English\n@a:one\n");
+        fx.Enter("lic");
+        Assert.Equal(fx.Texts[0], File.ReadAllText(fx.FileOf("en")));
+        Assert.Single(fx.Log.Warnings, w => w.Contains(fx.FileOf("en"), StringComparison.Ordinal) && w.Contains("@b", StringComparison.Ordinal));
+
+        // A language the game does not ship is never rewritten: it is refused, and English is used.
+        foreach (var damaged in new[] { "$lang:Deutsch\n@a:eins\n", "@@x:y\n@a:eins\n@b:zwei\n" })
+        {
+            File.WriteAllText(fx.FileOf("de"), damaged);
+            // A fresh process each time: a fault is told once per run.
+            using var again = new HubFixture();
+            CopyFolder(fx.DataFolder, again.DataFolder);
+            again.Confirm("de");
+            again.Prefs.SetInt(TextTranslationHub.TranslationVersionKey, again.Version);
+            again.Enter("lic");
+            Assert.Equal(damaged, File.ReadAllText(again.FileOf("de")));
+            Assert.Equal("one", again.Probe!.Answer);
+            Assert.Equal("en", again.Live!.LoadedLangCode);
+            var warning = Assert.Single(again.Log.Warnings);
+            Assert.Contains(again.FileOf("de"), warning, StringComparison.Ordinal);
+            Assert.DoesNotContain(again.Live.GetAvailableTranslations(), t => t.langCode == "de");
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    [Theory]
+    [InlineData("../../etc/passwd")]
     [InlineData("../outside")]
     [InlineData("..")]
     [InlineData("sub/en")]
@@ -174,28 +239,24 @@ public sealed class TextTranslationHubTests : IDisposable
     [InlineData("en\0")]
     [InlineData("e:n")]
     [InlineData("e*n")]
-    public void ALanguageCodeThatIsNoFileNameLoadsNothing(string code)
+    [InlineData("fr\u202e")]
+    [InlineData("")]
+    [InlineData("de")]
+    public void ARefusedOrMissingSavedLanguageFallsBackToEnglishWithOneLogLine(string code)
     {
         fx.Enter("lic");
         // Files that such a code could reach if it were used as a path.
-        File.WriteAllText(Path.Combine(fx.DataFolder, "outside.qzrdata"), "@a:outside\n");
+        File.WriteAllText(Path.Combine(fx.DataFolder, "outside.qzrdata"), "@a:outside\n@b:x\n");
         Directory.CreateDirectory(Path.Combine(fx.Folder, "sub"));
-        File.WriteAllText(Path.Combine(fx.Folder, "sub", "en.qzrdata"), "@a:sub\n");
+        File.WriteAllText(Path.Combine(fx.Folder, "sub", "en.qzrdata"), "@a:sub\n@b:x\n");
         fx.Confirm(code);
+        fx.Log.Clear();
         fx.Enter("lic");
 
-        Assert.Empty(fx.Live!.currentDatabaseContent.id);
-        Assert.DoesNotContain(fx.Log.Errors, e => e.Contains("TextTranslationHub.Awake", StringComparison.Ordinal));
-        Assert.Equal(1, fx.Chooser!.Initialized);
-    }
-
-    [Fact]
-    public void AStoredCodeWithoutAFileLoadsNothing()
-    {
-        fx.Enter("lic");
-        fx.Confirm("de");
-        fx.Enter("lic");
-        Assert.Empty(fx.Live!.currentDatabaseContent.id);
+        Assert.Equal("one", fx.Probe!.Answer);
+        Assert.Equal(new[] { "@a", "@b" }, fx.Live!.currentDatabaseContent.id);
+        Assert.Empty(fx.Log.Errors);
+        Assert.Contains("uses en", Assert.Single(fx.Log.Warnings), StringComparison.Ordinal);
         Assert.Equal(1, fx.Chooser!.Initialized);
     }
 }
