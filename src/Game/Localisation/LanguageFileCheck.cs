@@ -1,4 +1,5 @@
 using System.Globalization;
+using Underway.Engine;
 
 namespace Underway.Game;
 
@@ -26,37 +27,25 @@ public static class LanguageFileCheck
 {
     public static LanguageFileRead Read(string path, IReadOnlyCollection<string> requiredIds)
     {
-        FileInfo info;
         try
         {
-            info = new FileInfo(path);
-            if (!info.Exists) return new LanguageFileRead { Missing = true };
+            // A link could make any file of the system a language on the list.
+            if (new FileInfo(path).LinkTarget != null) return Refused("it is a link, not a file of its own");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return new LanguageFileRead { Missing = true };
         }
-        if (info.LinkTarget != null) return Refused("it is a link, not a file of its own");
-        // FIFOs, devices and sockets report no size; opening one could block the game for good.
-        if (info.Length == 0) return Refused("it is empty or not a regular file");
-        if (info.Length > LanguageFile.MaxBytes)
-            return Refused(string.Format(CultureInfo.InvariantCulture, "it is larger than {0} MB", LanguageFile.MaxBytes >> 20));
-
-        byte[] bytes;
-        try
+        var read = RegularFile.Read(path, LanguageFile.MaxBytes);
+        return read.Refused switch
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            // One byte more than it said it holds: a file that grows while it is read is not read whole.
-            var buffer = new byte[info.Length + 1];
-            var n = fs.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            if (n == buffer.Length) return Refused("it changed while it was read");
-            bytes = buffer[..n];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Refused("it cannot be read: " + e.Message);
-        }
-        return Check(bytes, requiredIds);
+            RegularFile.Refusal.None => Check(read.Bytes!, requiredIds),
+            RegularFile.Refusal.Missing => new LanguageFileRead { Missing = true },
+            RegularFile.Refusal.TooLarge =>
+                Refused(string.Format(CultureInfo.InvariantCulture, "it is larger than {0} MB", LanguageFile.MaxBytes >> 20)),
+            RegularFile.Refusal.Unreadable => Refused("it cannot be read: " + read.Reason),
+            _ => Refused(read.Reason),
+        };
     }
 
     /// <summary>Checks the bytes of a language file; see <see cref="Read"/>.</summary>
