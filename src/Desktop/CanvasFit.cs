@@ -44,9 +44,23 @@ public readonly record struct CanvasFit(float Scale, float OffsetX, float Offset
     /// </summary>
     public (float X, float Y, float Width, float Height) ToWindow(Rect canvas)
     {
-        if (canvas.x <= 0f && canvas.y <= 0f && canvas.xMax >= UISystem.Width && canvas.yMax >= UISystem.Height)
+        if (CoversCanvas(canvas))
             return (0f, 0f, 2f * OffsetX + UISystem.Width * Scale, 2f * OffsetY + UISystem.Height * Scale);
         var topLeft = ToWindow(new Vector2(canvas.x, canvas.yMax));
         return (topLeft.X, topLeft.Y, canvas.width * Scale, canvas.height * Scale);
+    }
+
+    /// <summary>Whether a canvas rectangle covers the whole canvas: the one kind of drawing that reaches the bands.</summary>
+    public static bool CoversCanvas(Rect canvas) =>
+        canvas.x <= 0f && canvas.y <= 0f && canvas.xMax >= UISystem.Width && canvas.yMax >= UISystem.Height;
+
+    /// <summary>
+    /// The canvas's own rectangle in whole window pixels (x, y of the top-left, width, height): everything but a
+    /// full-window dim is clipped to it, so nothing parked off the canvas shows in a band.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) LayoutPixels()
+    {
+        int left = (int)MathF.Round(OffsetX), top = (int)MathF.Round(OffsetY);
+        return (left, top, (int)MathF.Round(OffsetX + UISystem.Width * Scale) - left, (int)MathF.Round(OffsetY + UISystem.Height * Scale) - top);
     }
 }

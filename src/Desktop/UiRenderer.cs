@@ -17,9 +17,11 @@ public sealed class UiRenderer : IDisposable
     private readonly Fonts fonts;
     private readonly TextureCache textures;
     private readonly List<Canvas> canvases = new();
-    private readonly RasterizerState scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private readonly RasterizerState scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly RasterizerState scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private CanvasFit fit;
     private SamplerState? currentSampler;
+    private RasterizerState? currentRasterizer;
 
     private readonly ILog log;
 
@@ -44,19 +46,30 @@ public sealed class UiRenderer : IDisposable
         var ordered = canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToArray();
 
         currentSampler = SamplerState.LinearClamp;
+        currentRasterizer = scissorOn;
+        var (x, y, w, h) = fit.LayoutPixels();
+        var viewport = device.Viewport.Bounds;
+        device.ScissorRectangle = XRect.Intersect(new XRect(x, y, w, h), viewport);
         Begin();
         foreach (var canvas in ordered) DrawTree(canvas.gameObject, canvas);
         batch.End();
+        device.ScissorRectangle = viewport;
     }
 
     private void Begin() =>
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, currentSampler, DepthStencilState.None, scissorOn);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, currentSampler, DepthStencilState.None, currentRasterizer);
 
-    private void UseSampler(SamplerState s)
+    /// <summary>
+    /// The sampler for what is drawn next, and whether it is clipped to the canvas: all is, but a dim over the
+    /// whole canvas, which must reach the bands.
+    /// </summary>
+    private void Use(SamplerState sampler, bool clipToCanvas)
     {
-        if (s == currentSampler) return;
+        var rasterizer = clipToCanvas ? scissorOn : scissorOff;
+        if (sampler == currentSampler && rasterizer == currentRasterizer) return;
         batch.End();
-        currentSampler = s;
+        currentSampler = sampler;
+        currentRasterizer = rasterizer;
         Begin();
     }
 
@@ -154,7 +167,7 @@ public sealed class UiRenderer : IDisposable
             }
         }
 
-        UseSampler(img.sprite is { Smooth: false } ? SamplerState.PointClamp : SamplerState.LinearClamp);
+        Use(img.sprite is { Smooth: false } ? SamplerState.PointClamp : SamplerState.LinearClamp, !CanvasFit.CoversCanvas(r));
         var dest = ToWindow(r);
         if (dest.Width <= 0 || dest.Height <= 0) return;
         batch.Draw(tex, dest, src, ToXna.Premultiplied(color));
@@ -171,7 +184,7 @@ public sealed class UiRenderer : IDisposable
         var r = rt.WorldRect;
         var s = fit.Scale;
         var topLeft = fit.ToWindow(new System.Numerics.Vector2(r.x, r.yMax));
-        UseSampler(SamplerState.LinearClamp);
+        Use(SamplerState.LinearClamp, clipToCanvas: true);
         foreach (var line in layout.Lines)
         {
             // Runs of different sizes in one line share its baseline.
@@ -203,6 +216,7 @@ public sealed class UiRenderer : IDisposable
     {
         batch.Dispose();
         scissorOn.Dispose();
+        scissorOff.Dispose();
     }
 }
 

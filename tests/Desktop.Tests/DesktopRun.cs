@@ -178,8 +178,8 @@ public sealed class DesktopRun : IDisposable
     /// As <see cref="StartWithPrefs"/>, with the game's clock the wall clock rather than a fixed step: a test
     /// that drives by what it sees then loses the same game time to its own delays whatever the frame rate.
     /// </summary>
-    public static DesktopRun StartInRealTime(IReadOnlyDictionary<string, int> prefs, string screen) =>
-        Launch(NewDataDir(SeedPrefs(prefs)), 0, screen, [], fixedStep: false);
+    public static DesktopRun StartInRealTime(IReadOnlyDictionary<string, int> prefs, string screen, params string[] extra) =>
+        Launch(NewDataDir(SeedPrefs(prefs)), 0, screen, extra, fixedStep: false);
 
     private static Action<string> SeedPrefs(IReadOnlyDictionary<string, int> prefs) => dataDir =>
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), System.Text.Json.JsonSerializer.Serialize(prefs));

@@ -43,6 +43,44 @@ public class OverlayTests
     }
 
     [Fact]
+    public void UnderAPausingPanelOnlyTheOverlayTakesThePointerAndAPressTheGameHeldIsLetGo()
+    {
+        Slider slider = null!;
+        Button parked = null!;
+        using var w = Frames.WithScreen("run", () =>
+        {
+            var canvas = Ui.Canvas("run_ui");
+            slider = Ui.Image(canvas, "slider", Ui.Center, System.Numerics.Vector2.Zero, new(400, 40), Color.White).gameObject.AddComponent<Slider>();
+            // A control parked past the layout's right edge, where a wide window's band lies.
+            parked = Ui.Button(canvas, "parked", Ui.Right, new(100, 0), new(120, 60), "parked");
+        });
+        var clicks = 0;
+        parked.onClick.AddListener(() => clicks++);
+        var left = UISystem.CenterOf(slider.gameObject) - new System.Numerics.Vector2(190, 0);
+
+        // A press on the slider, held as the advertisement comes up, then dragged and let go under it.
+        w.UI.PointerDown(UISystem.CenterOf(slider.gameObject));
+        w.Run(1);
+        var held = slider.value;
+        var panel = w.Overlay.PausingPanel("ad", Color.Black);
+        w.Run(1);
+        w.UI.PointerMove(left);
+        w.UI.PointerUp(left);
+        w.UI.Tap(UISystem.CenterOf(parked.gameObject));
+        w.Run(2);
+        Assert.Equal(held, slider.value);
+        Assert.Equal(0, clicks);
+        Assert.Null(w.UI.Captured);
+
+        w.Overlay.Close(panel);
+        w.UI.Tap(UISystem.CenterOf(parked.gameObject));
+        w.UI.Tap(left);
+        w.Run(1);
+        Assert.Equal(1, clicks);
+        Assert.NotEqual(held, slider.value);
+    }
+
+    [Fact]
     public void DialogsReturnAtOnceStackAndCloseOnOk()
     {
         using var w = Fixture();

@@ -39,8 +39,10 @@ public sealed class UISystem
 
     internal void DispatchInput()
     {
+        LetGoUnderPause();
         while (queue.Count > 0)
         {
+            LetGoUnderPause();
             var (kind, pos) = queue.Dequeue();
             data.delta = pos - PointerPosition;
             PointerPosition = pos;
@@ -60,8 +62,24 @@ public sealed class UISystem
         data.pressPosition = pos;
         var hit = HitTest(pos);
         data.hit = hit;
-        pressedHandler = FindHandler(hit);
+        var handler = FindHandler(hit);
+        pressedHandler = handler != null && TakesInput(handler) ? handler : null;
         if (pressedHandler != null) Deliver(pressedHandler, static (h, e) => h.OnPointerDown(e));
+    }
+
+    /// <summary>
+    /// While a full-window panel pauses the game only the overlay takes the pointer, wherever it lands (a band
+    /// beside the layout included), as a phone gives every touch to the advertisement over the game.
+    /// </summary>
+    private bool TakesInput(PointerHandler h) => !world.Paused || world.Overlay.Owns(h);
+
+    /// <summary>
+    /// A press the game holds when a pause begins is let go, as a phone cancels a touch when an advertisement
+    /// covers the game: no drag under the panel moves the game's controls, and no release after it clicks them.
+    /// </summary>
+    private void LetGoUnderPause()
+    {
+        if (pressedHandler != null && !TakesInput(pressedHandler)) Release(pressedHandler);
     }
 
     private void Move()
