@@ -32,6 +32,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     private int appliedQualityChanges = -1;
     private int multiSample;
     private ScreenSaver? screenSaver;
+    private readonly RenderTour? tour;
+    private LitCubes? cubes;
 
     public UnderwayGame(Options options, FontFiles fontFiles, string dataFolder)
     {
@@ -45,7 +47,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             // Tests step a fixed frame time and want the frames as fast as they come.
-            SynchronizeWithVerticalRetrace = options.FixedStep == null,
+            SynchronizeWithVerticalRetrace = options.FixedStep == null && options.RenderTour == null,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -70,7 +72,11 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         world = new World(services);
         // The permission follows the device the game records from.
         Underway.Game.DesktopPermissionProcessor.CaptureDeviceExists = () => world.Audio.Microphone.Available;
-        Underway.Game.advertisement_system.network = new Underway.Game.HouseAdNetwork(world);
+        // The tour's pictures are compared between builds: its ad is always the same one.
+        Underway.Game.advertisement_system.network = options.RenderTour == null
+            ? new Underway.Game.HouseAdNetwork(world)
+            : new Underway.Game.HouseAdNetwork(world) { PickCreative = () => 0 };
+        if (options.RenderTour != null) tour = new RenderTour(options.RenderTour, options.RenderTourFrames);
         Underway.Content.General.AdBreakContent.FirstCountdownSeconds = options.AdCountdown;
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
@@ -113,15 +119,21 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
 
         log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}; text in {fontFiles.Source}.");
         world.SwitchNow(FirstScreen);
-        if (options.AdCountdown != null) Underway.Game.advertisement_system.LoadInterstitial();
+        if (options.AdCountdown != null || tour != null) Underway.Game.advertisement_system.LoadInterstitial();
+        if (tour != null)
+        {
+            Directory.CreateDirectory(options.RenderTour!);
+            cubes = new LitCubes(GraphicsDevice);
+        }
     }
 
     protected override void Update(GameTime gameTime)
     {
         ApplyQuality();
         ReadPointer();
-        var dt = options.FixedStep ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
-        world.Step(dt);
+        var dt = options.FixedStep ?? (tour != null ? Options.DefaultFixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (tour == null) world.Step(dt);
+        else StepTour(dt);
         // Silent while paused under a full-window ad, as a phone is.
         MonoGameAudio.SetMasterVolume(world.Paused ? 0f : world.Audio.ListenerVolume);
         screenSaver!.Apply(world.Services.App.KeepAwake);
@@ -129,6 +141,15 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         if (options.Frames > 0 && framesDrawn + 1 >= options.Frames) lastFrame = true;
         TakeScreenshotRequest();
         base.Update(gameTime);
+    }
+
+    private void StepTour(float dt)
+    {
+        tour!.BeforeStep(world);
+        for (var i = 0; i < tour.StepsThisFrame; i++) world.Step(dt);
+        if (!tour.Finished) return;
+        foreach (var line in tour.Lines) Console.WriteLine(line);
+        lastFrame = true;
     }
 
     /// <summary>A request file names where the next frame goes; it is deleted once read.</summary>
@@ -196,11 +217,12 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-        var requested = requestedShot;
+        var requested = requestedShot ?? tour?.ShotThisFrame;
         requestedShot = null;
         var shoot = (lastFrame && options.Screenshot != null) || requested != null;
 
-        renderer3D!.Prepare(world);
+        var anchor = tour is { DrawsAnchor: true };
+        if (!anchor) renderer3D!.Prepare(world);
         if (shoot)
         {
             shotTarget?.Dispose();
@@ -208,11 +230,13 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
                 multiSample, RenderTargetUsage.PreserveContents);
             GraphicsDevice.SetRenderTarget(shotTarget);
         }
-        DrawFrame(w, h);
+        if (anchor) cubes!.Draw(w, h);
+        else DrawFrame(w, h);
         if (shoot)
         {
             GraphicsDevice.SetRenderTarget(null);
             if (requested != null) SaveScreenshot(shotTarget!, requested);
+            if (requested != null && tour != null) SmallPicture.Save(GraphicsDevice, shotTarget!, Path.ChangeExtension(requested, ".small.png"));
             if (lastFrame && options.Screenshot != null)
             {
                 SaveScreenshot(shotTarget!, options.Screenshot);
@@ -222,8 +246,9 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             blit.Draw(shotTarget, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
             blit.End();
         }
+        tour?.AfterDraw(world, GraphicsDevice.Metrics.DrawCount);
         textures!.EndFrame();
-        renderer3D.EndFrame();
+        renderer3D!.EndFrame();
         base.Draw(gameTime);
         framesDrawn++;
         if (lastFrame) Exit();
@@ -294,6 +319,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             fonts?.Dispose();
             shotTarget?.Dispose();
             blit?.Dispose();
+            cubes?.Dispose();
             (world.Services.Http as IDisposable)?.Dispose();
             log.Info("Underway closed.");
             log.Dispose();
