@@ -17,6 +17,8 @@ public sealed class RenderTour
     private const int FastForwardSteps = 8;
     private const int SettleFrames = 30;
     private const int MostWaitFrames = 1500;
+    /// <summary>The game's random numbers on the tour, so every tour meets the same stations.</summary>
+    public const int Seed = 20;
 
     private sealed record Stage(string Name, int Quality, Action<World> Enter, Func<World, bool> Ready,
         Action<World>? Then = null, Action<World>? Leave = null);

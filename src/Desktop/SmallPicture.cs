@@ -6,7 +6,7 @@ namespace Underway.Desktop;
 /// <summary>A frame shrunk by a whole factor, each pixel the mean of its block: small enough to keep as a reference picture.</summary>
 public static class SmallPicture
 {
-    public const int Factor = 4;
+    public const int Factor = 8;
 
     public static void Save(GraphicsDevice device, RenderTarget2D frame, string path)
     {

@@ -67,6 +67,8 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             Browser = new UrlOpener(log),
             App = new DesktopAppControl(),
             DataFolder = dataFolder,
+            // The tour's pictures are compared between builds: its stations look the same every time.
+            Random = options.RenderTour != null ? new Rng(RenderTour.Seed) : new Rng(),
             Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
         };
         world = new World(services);
