@@ -20,8 +20,7 @@ public sealed class RenderTour
     /// <summary>The game's random numbers on the tour, so every tour meets the same stations.</summary>
     public const int Seed = 20;
 
-    private sealed record Stage(string Name, int Quality, Action<World> Enter, Func<World, bool> Ready,
-        Action<World>? Then = null, Action<World>? Leave = null);
+    private sealed record Stage(string Name, int Quality, Action<World> Enter, Func<World, bool> Ready, Action<World>? Leave = null);
 
     private enum Phase { Enter, Wait, Settle, Anchor, View, Shot }
 
@@ -46,7 +45,7 @@ public sealed class RenderTour
         [
             new("menu", 1, _ => { }, _ => true),
             new("depot", 1, w => w.SwitchNow(ScreenNames.Run), _ => true),
-            new("cab", 1, Launch, Started, Then: DriveOff),
+            new("cab", 1, Launch, IntoTheTunnel),
             new("cab", 4, _ => { }, _ => true),
             new("salon", 1, _ => Panel().salonCamButtonClick(), _ => true),
             new("station", 1, _ => Panel().stationCameraButtonClick(), _ => true),
@@ -91,7 +90,6 @@ public sealed class RenderTour
                 if (s.Ready(world) || frame >= MostWaitFrames)
                 {
                     waitedOut = frame >= MostWaitFrames;
-                    s.Then?.Invoke(world);
                     if (world.Render.qualityLevel != s.Quality) world.Render.SetQualityLevel(s.Quality);
                     Next(Phase.Settle);
                 }
@@ -183,11 +181,22 @@ public sealed class RenderTour
         return prepare.canManageCompressor;
     }
 
-    /// <summary>Two steps of traction, so the train is moving through the cab and salon views.</summary>
-    private static void DriveOff(World world)
+    /// <summary>Game seconds of traction before the cab is measured: the train is then in the tunnel past the first station.</summary>
+    private const float DriveSeconds = 32f;
+
+    private float? droveOffAt;
+
+    /// <summary>Started, then two steps of traction, then on until the train runs in the tunnel (it keeps moving through the next views).</summary>
+    private bool IntoTheTunnel(World world)
     {
-        Panel().controllerUpClick();
-        Panel().controllerUpClick();
+        if (!Started(world)) return false;
+        if (droveOffAt == null)
+        {
+            Panel().controllerUpClick();
+            Panel().controllerUpClick();
+            droveOffAt = world.Time.TimeSinceStart;
+        }
+        return world.Time.TimeSinceStart - droveOffAt >= DriveSeconds;
     }
 
     private static void CloseAd(World world) => Find<HouseAdPanel>()?.closeButton?.onClick.Invoke();
