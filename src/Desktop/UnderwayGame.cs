@@ -285,9 +285,9 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     {
         GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Black, 1f, 0);
-        renderer3D!.Draw(world, w, h);
+        if (!ui!.Prepare(world)) renderer3D!.Draw(world, w, h);
         GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
-        ui!.Draw(world, CanvasFit.For(w, h));
+        ui.Draw(CanvasFit.For(w, h));
     }
 
     private void SaveScreenshot(RenderTarget2D target, string path)
