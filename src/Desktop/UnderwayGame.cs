@@ -29,8 +29,6 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     private bool lastFrame;
     private bool lastShotWritten;
     private string? requestedShot;
-    private int appliedQualityChanges = -1;
-    private int multiSample;
     private ScreenSaver? screenSaver;
     private readonly RenderTour? tour;
     private LitCubes? cubes;
@@ -46,6 +44,10 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.Height,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            // No multisampling at any quality: the window's own framebuffer gets none from Mesa (a window that
+            // asks for it under Xvfb is refused), and drawing each frame into a multisampled target of its own
+            // halves the frame rate of software GL. A screenshot shows what the window shows.
+            PreferMultiSampling = false,
             // Tests step a fixed frame time and want the frames as fast as they come.
             SynchronizeWithVerticalRetrace = options.FixedStep == null && options.RenderTour == null,
         };
@@ -131,7 +133,6 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        ApplyQuality();
         ReadPointer();
         var dt = options.FixedStep ?? (tour != null ? Options.DefaultFixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds);
         if (tour == null) world.Step(dt);
@@ -204,17 +205,6 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         wasDown = down;
     }
 
-    private void ApplyQuality()
-    {
-        if (world.Render.QualityChanges == appliedQualityChanges) return;
-        appliedQualityChanges = world.Render.QualityChanges;
-        var want = world.Render.qualityLevel >= 4;
-        if (want == graphics.PreferMultiSampling && appliedQualityChanges > 0) return;
-        graphics.PreferMultiSampling = want;
-        graphics.ApplyChanges();
-        multiSample = GraphicsDevice.PresentationParameters.MultiSampleCount;
-    }
-
     protected override void Draw(GameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
@@ -229,7 +219,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         {
             shotTarget?.Dispose();
             shotTarget = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
-                multiSample, RenderTargetUsage.PreserveContents);
+                0, RenderTargetUsage.PreserveContents);
             GraphicsDevice.SetRenderTarget(shotTarget);
         }
         if (anchor) cubes!.Draw(w, h);
@@ -265,7 +255,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             {
                 var pp = GraphicsDevice.PresentationParameters;
                 using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
-                    DepthFormat.Depth24Stencil8, multiSample, RenderTargetUsage.PreserveContents);
+                    DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
                 renderer3D.Prepare(world);
                 GraphicsDevice.SetRenderTarget(target);
                 DrawFrame(target.Width, target.Height);
