@@ -285,7 +285,10 @@ public sealed partial class Renderer3D : IDisposable
         for (var i = 0; i < n; i++)
         {
             var box = renderers[i].bounds;
-            ranks[i] = new Ranked(NVec3.DistanceSquared(NVec3.Clamp(eye, box.min, box.max), eye), i);
+            var nearest = NVec3.Clamp(eye, box.min, box.max);
+            // A box the eye is inside (a hall, a tunnel piece) is ranked by its middle: its walls lie behind what
+            // stands in it, which then hides them.
+            ranks[i] = new Ranked(NVec3.DistanceSquared(nearest == eye ? box.center : nearest, eye), i);
         }
         Array.Sort(ranks, 0, n);
         for (var i = 0; i < n; i++) drawOrder[i] = renderers[ranks[i].Index];
