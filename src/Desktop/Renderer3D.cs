@@ -111,18 +111,8 @@ public sealed partial class Renderer3D : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        // Lowest depth first, in gathering order among equals (a stable insertion sort: a handful of cameras).
-        for (var i = 1; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            var j = i - 1;
-            while (j >= 0 && cameras[j].depth > c.depth)
-            {
-                cameras[j + 1] = cameras[j];
-                j--;
-            }
-            cameras[j + 1] = c;
-        }
+        // Lowest depth first, in gathering order among equals.
+        StableOrder.ByKey(cameras, static c => c.depth);
         for (var i = 0; i < cameras.Count; i++)
             if (!CoveredLater(i, width, height)) DrawCamera(world.Render, cameras[i], width, height);
     }

@@ -49,18 +49,8 @@ public sealed class UiRenderer : IDisposable
         items.Clear();
         cover = -1;
         foreach (var root in world.AllRoots()) FindCanvases(root);
-        // Stable: canvases of one order keep the order they were found in (an insertion sort: a handful of canvases).
-        for (var i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            var j = i - 1;
-            while (j >= 0 && canvases[j].sortingOrder > c.sortingOrder)
-            {
-                canvases[j + 1] = canvases[j];
-                j--;
-            }
-            canvases[j + 1] = c;
-        }
+        // Stable: canvases of one order keep the order they were found in.
+        StableOrder.ByKey(canvases, static c => c.sortingOrder);
         foreach (var canvas in canvases) Collect(canvas.gameObject, canvas);
         return cover >= 0;
     }
