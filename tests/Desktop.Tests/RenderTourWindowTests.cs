@@ -42,7 +42,7 @@ public sealed class RenderTourWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>A few pixels may move (a highlight, a glyph's edge), not a wall's worth.</summary>
-    private const double MostDiffering = 0.01;
+    private const double MostDiffering = 0.003;
 
     /// <summary>The share of pixels whose colour differs by more than a shade (summed over the channels).</summary>
     private static double ShareDiffering(Picture a, Picture b)
