@@ -12,7 +12,7 @@ namespace Underway.Content;
 public static class BuiltInLanguages
 {
     /// <summary>Raise this whenever a built-in text changes, so devices rewrite their language files.</summary>
-    public const int Version = 6;
+    public const int Version = 7;
 
     /// <summary>The built-in language codes, in the order the files are written.</summary>
     public static readonly IReadOnlyList<string> Codes = new[] { "en-US", "ru-RU" };

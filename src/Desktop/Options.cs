@@ -21,6 +21,10 @@ public sealed class Options
     /// <summary>For tests: game seconds from a run's start to its first ad break, with an ad loaded at start.</summary>
     public float? AdCountdown { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>For measuring: the folder the render tour writes its pictures to, or null for a game as usual.</summary>
+    public string? RenderTour { get; private set; }
+    /// <summary>Frames measured per view on the render tour.</summary>
+    public int RenderTourFrames { get; private set; } = 240;
 
     public const string Usage =
         """
@@ -35,6 +39,9 @@ public sealed class Options
           --screen NAME        start on the screen NAME
           --ad-countdown S     for tests: the first ad break of a run comes S game seconds after START,
                                and an advertisement is loaded at start as the menu's new game would
+          --render-tour DIR [N]
+                               for measuring: drive through every view, measure N frames of each (240) next
+                               to a plain lit-cube scene, write each view's picture to DIR, print the figures, quit
           --help               show this text
         """;
 
@@ -95,6 +102,16 @@ public sealed class Options
                     break;
                 case "--ad-countdown":
                     o.AdCountdown = Seconds(a, Value(), 3600f);
+                    break;
+                case "--render-tour":
+                    o.RenderTour = Value();
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var v = args[++i];
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 2 || n > 100_000)
+                            throw new FormatException($"--render-tour wants a number of frames from 2 to 100000, not \"{v}\".");
+                        o.RenderTourFrames = n;
+                    }
                     break;
                 case "--help":
                 case "-h":

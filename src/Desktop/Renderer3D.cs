@@ -13,7 +13,9 @@ namespace Underway.Desktop;
 /// <summary>
 /// Draws what every switched-on camera sees, lowest depth first, with MonoGame's built-in effects.
 /// The game's world is left-handed with y up; the view mirrors z once, so MonoGame's right-handed
-/// projection sees it the right way round (culling is off: winding flips with the mirror).
+/// projection sees it the right way round. The mirror turns the engine's front faces counter-clockwise on
+/// screen, which is what MonoGame's usual back-face culling keeps; an object mirrored by its own scale turns
+/// them back, and see-through or two-sided materials show both faces.
 /// Reflections (cube maps rendered on request, reflective materials) are in Renderer3D.Reflections.cs.
 /// </summary>
 public sealed partial class Renderer3D : IDisposable
@@ -28,6 +30,11 @@ public sealed partial class Renderer3D : IDisposable
     private readonly MeshCache meshes;
     private readonly TextMeshCache texts;
     private readonly RasterizerState noCull = new() { CullMode = CullMode.None };
+    private readonly RasterizerState cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace };
+    private readonly RasterizerState cullBackMirrored = new() { CullMode = CullMode.CullClockwiseFace };
+
+    /// <summary>Below this smoothness a material's highlight is too faint and wide to see, and is lit per vertex at every quality.</summary>
+    public const float ShineSmoothness = 0.5f;
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<ELight> lights = new();
@@ -104,32 +111,43 @@ public sealed partial class Renderer3D : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        // Lowest depth first, in gathering order among equals (a stable insertion sort: a handful of cameras).
-        for (var i = 1; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            var j = i - 1;
-            while (j >= 0 && cameras[j].depth > c.depth)
-            {
-                cameras[j + 1] = cameras[j];
-                j--;
-            }
-            cameras[j + 1] = c;
-        }
-        foreach (var cam in cameras) DrawCamera(world.Render, cam, width, height);
+        // Lowest depth first, in gathering order among equals.
+        StableOrder.ByKey(cameras, static c => c.depth);
+        for (var i = 0; i < cameras.Count; i++)
+            if (!CoveredLater(i, width, height)) DrawCamera(world.Render, cameras[i], width, height);
     }
 
-    private void DrawCamera(RenderSettings settings, Camera cam, int width, int height)
+    /// <summary>A later camera clears its whole viewport, picture and depth, so nothing of this one would show.</summary>
+    private bool CoveredLater(int index, int width, int height)
+    {
+        var mine = PixelRect(cameras[index], width, height);
+        for (var j = index + 1; j < cameras.Count; j++)
+        {
+            if (cameras[j].clearFlags is not (CameraClear.SolidColor or CameraClear.Skybox)) continue;
+            var later = PixelRect(cameras[j], width, height);
+            if (later.Contains(mine)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A camera's viewport in window pixels (empty when it has none).</summary>
+    private static Rectangle PixelRect(Camera cam, int width, int height)
     {
         var r = cam.rect;
         var x0 = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * width);
         var x1 = (int)MathF.Round(Math.Clamp(r.X + r.Z, 0f, 1f) * width);
         var y0 = (int)MathF.Round(Math.Clamp(1f - r.Y - r.W, 0f, 1f) * height);
         var y1 = (int)MathF.Round(Math.Clamp(1f - r.Y, 0f, 1f) * height);
-        if (x1 <= x0 || y1 <= y0) return;
-        var vp = new Viewport(x0, y0, x1 - x0, y1 - y0);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawCamera(RenderSettings settings, Camera cam, int width, int height)
+    {
+        var px = PixelRect(cam, width, height);
+        if (px.Width <= 0 || px.Height <= 0) return;
+        var vp = new Viewport(px);
         device.Viewport = vp;
-        var full = x0 == 0 && y0 == 0 && x1 == width && y1 == height;
+        var full = px.X == 0 && px.Y == 0 && px.Width == width && px.Height == height;
 
         switch (cam.clearFlags)
         {
@@ -157,7 +175,7 @@ public sealed partial class Renderer3D : IDisposable
     /// <summary>Everything gathered, as seen through one view into the current target and viewport (a cube face: the opaque only).</summary>
     private void DrawView(RenderSettings settings, Matrix view, Matrix projection, NVec3 eye)
     {
-        device.RasterizerState = noCull;
+        device.RasterizerState = cullBack;
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
         blended.Clear();
@@ -182,6 +200,7 @@ public sealed partial class Renderer3D : IDisposable
         {
             device.BlendState = BlendState.AlphaBlend;
             device.DepthStencilState = DepthStencilState.DepthRead;
+            device.RasterizerState = noCull;
             blended.Sort(FarthestFirst);
             foreach (var b in blended)
             {
@@ -194,6 +213,7 @@ public sealed partial class Renderer3D : IDisposable
             }
             device.BlendState = BlendState.Opaque;
             device.DepthStencilState = DepthStencilState.Default;
+            device.RasterizerState = cullBack;
         }
     }
 
@@ -207,6 +227,7 @@ public sealed partial class Renderer3D : IDisposable
         var gpu = meshes.Get(mesh);
         if (gpu == null) return;
         var worldM = ToXna.M(mr.transform.LocalToWorld);
+        var front = worldM.Determinant() < 0f ? cullBackMirrored : cullBack;
         var center = box.center;
         for (var s = 0; s < mesh.Submeshes.Length && s < gpu.Ranges.Length; s++)
         {
@@ -220,6 +241,7 @@ public sealed partial class Renderer3D : IDisposable
                 blended.Add(new SeeThrough(NVec3.DistanceSquared(eye, center), blended.Count, gpu, s, mat, worldM, box, null));
                 continue;
             }
+            device.RasterizerState = mat.TwoSided ? noCull : front;
             DrawSubmesh(settings, gpu, s, mat, worldM, view, projection, box);
         }
     }
@@ -253,7 +275,10 @@ public sealed partial class Renderer3D : IDisposable
         for (var i = 0; i < n; i++)
         {
             var box = renderers[i].bounds;
-            ranks[i] = new Ranked(NVec3.DistanceSquared(NVec3.Clamp(eye, box.min, box.max), eye), i);
+            var nearest = NVec3.Clamp(eye, box.min, box.max);
+            // A box the eye is inside (a hall, a tunnel piece) is ranked by its middle: its walls lie behind what
+            // stands in it, which then hides them.
+            ranks[i] = new Ranked(NVec3.DistanceSquared(nearest == eye ? box.center : nearest, eye), i);
         }
         Array.Sort(ranks, 0, n);
         for (var i = 0; i < n; i++) drawOrder[i] = renderers[ranks[i].Index];
@@ -312,8 +337,9 @@ public sealed partial class Renderer3D : IDisposable
             basic.World = worldM;
             basic.View = view;
             basic.Projection = projection;
-            basic.TextureEnabled = true;
-            basic.Texture = textures.Get(main);
+            // An untextured material samples nothing: a software rasteriser pays for every fetch.
+            basic.TextureEnabled = main != null;
+            basic.Texture = main != null ? textures.Get(main) : null;
             basic.DiffuseColor = ToXna.Rgb(color);
             basic.Alpha = Math.Clamp(color.a, 0f, 1f);
             basic.EmissiveColor = mat.EmissionOn ? ToXna.Rgb(mat.EmissionColor) : Vector3.Zero;
@@ -322,8 +348,8 @@ public sealed partial class Renderer3D : IDisposable
             basic.LightingEnabled = lit;
             if (lit) SetLights(settings, box);
             // Every light reaches BasicEffect as a directional one, so per-vertex diffuse is exact on flat faces;
-            // only a shine (smoothness) needs per-pixel lighting, and only the high quality levels pay for it.
-            basic.PreferPerPixelLighting = lit && mat.Smoothness > 0f && settings.qualityLevel >= 4;
+            // only a highlight a player can see needs per-pixel lighting, and only the high quality levels pay for it.
+            basic.PreferPerPixelLighting = lit && mat.Smoothness >= ShineSmoothness && settings.qualityLevel >= 4;
             basic.VertexColorEnabled = false;
             ApplyFog(basic, settings);
             effect = basic;
@@ -465,6 +491,8 @@ public sealed partial class Renderer3D : IDisposable
         meshes.Dispose();
         texts.Dispose();
         noCull.Dispose();
+        cullBack.Dispose();
+        cullBackMirrored.Dispose();
     }
 }
 

@@ -8,7 +8,8 @@ namespace Underway.Desktop;
 
 /// <summary>
 /// Draws every switched-on canvas over the 3D picture, lowest sorting order first; within a canvas
-/// objects draw depth-first, so later children cover earlier ones.
+/// objects draw depth-first, so later children cover earlier ones. What lies under an opaque image that
+/// covers the whole window is not drawn at all.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class UiRenderer : IDisposable
     private readonly RasterizerState scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private CanvasFit fit;
     private SamplerState? currentSampler;
+    private BlendState currentBlend = BlendState.AlphaBlend;
     private RasterizerState? currentRasterizer;
 
     private readonly ILog log;
@@ -34,46 +36,82 @@ public sealed class UiRenderer : IDisposable
         batch = new SpriteBatch(device);
     }
 
-    public void Draw(World world, CanvasFit canvasFit)
-    {
-        fit = canvasFit;
-        canvases.Clear();
-        foreach (var root in world.AllRoots())
-            foreach (var c in root.GetComponentsInChildren<Canvas>())
-                if (c.isActiveAndEnabled) canvases.Add(c);
-        if (canvases.Count == 0) return;
-        // Stable: canvases of one order keep the order they were made in.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToArray();
+    /// <summary>What this frame draws, in order: images and texts of the switched-on canvases.</summary>
+    private readonly List<Component> items = new();
+    /// <summary>The last item that is an opaque image over the whole window, or -1: nothing before it can show.</summary>
+    private int cover = -1;
 
+    /// <summary>
+    /// Gathers this frame's canvases and what they draw. True when an opaque image covers the whole window
+    /// (an ad, the results' backdrop once it has faded in): then nothing under it shows, the 3D picture included.
+    /// </summary>
+    public bool Prepare(World world)
+    {
+        canvases.Clear();
+        items.Clear();
+        cover = -1;
+        foreach (var root in world.AllRoots()) FindCanvases(root);
+        // Stable: canvases of one order keep the order they were found in.
+        StableOrder.ByKey(canvases, static c => c.sortingOrder);
+        foreach (var canvas in canvases) Collect(canvas.gameObject, canvas);
+        return cover >= 0;
+    }
+
+    private void FindCanvases(GameObject go)
+    {
+        if (!go.activeSelf) return;
+        if (go.GetComponent<Canvas>() is { isActiveAndEnabled: true } c) canvases.Add(c);
+        foreach (var child in go.transform.Children) FindCanvases(child.gameObject);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered, from the last window-covering image on.</summary>
+    public void Draw(CanvasFit canvasFit)
+    {
+        if (items.Count == 0) return;
+        fit = canvasFit;
         currentSampler = SamplerState.LinearClamp;
+        currentBlend = BlendState.AlphaBlend;
         currentRasterizer = scissorOn;
         var (x, y, w, h) = fit.LayoutPixels();
         var viewport = device.Viewport.Bounds;
         device.ScissorRectangle = XRect.Intersect(new XRect(x, y, w, h), viewport);
         Begin();
-        foreach (var canvas in ordered) DrawTree(canvas.gameObject, canvas);
+        for (var i = Math.Max(0, cover); i < items.Count; i++)
+        {
+            var c = items[i];
+            try
+            {
+                if (c is Image img) DrawImage(img);
+                else DrawText((Text)c);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                DrawFailures.Report(log, e, $"drawing {c.GetType().Name} of \"{c.gameObject.name}\"");
+            }
+        }
         batch.End();
         device.ScissorRectangle = viewport;
     }
 
     private void Begin() =>
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, currentSampler, DepthStencilState.None, currentRasterizer);
+        batch.Begin(SpriteSortMode.Deferred, currentBlend, currentSampler, DepthStencilState.None, currentRasterizer);
 
     /// <summary>
-    /// The sampler for what is drawn next, and whether it is clipped to the canvas: all is, but a dim over the
-    /// whole canvas, which must reach the bands.
+    /// The sampler and blending for what is drawn next, and whether it is clipped to the canvas: all is, but a
+    /// dim over the whole canvas, which must reach the bands.
     /// </summary>
-    private void Use(SamplerState sampler, bool clipToCanvas)
+    private void Use(SamplerState sampler, BlendState blend, bool clipToCanvas)
     {
         var rasterizer = clipToCanvas ? scissorOn : scissorOff;
-        if (sampler == currentSampler && rasterizer == currentRasterizer) return;
+        if (sampler == currentSampler && blend == currentBlend && rasterizer == currentRasterizer) return;
         batch.End();
         currentSampler = sampler;
+        currentBlend = blend;
         currentRasterizer = rasterizer;
         Begin();
     }
 
-    private void DrawTree(GameObject go, Canvas owner)
+    private void Collect(GameObject go, Canvas owner)
     {
         if (!go.activeSelf) return;
         // A canvas inside another draws in its own turn.
@@ -81,22 +119,25 @@ public sealed class UiRenderer : IDisposable
         if (nested != null && nested != owner) return;
         foreach (var c in go.Components)
         {
-            if (!c.enabled) continue;
-            try
-            {
-                switch (c)
-                {
-                    case Image img: DrawImage(img); break;
-                    case Text txt: DrawText(txt); break;
-                }
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                DrawFailures.Report(log, e, $"drawing {c.GetType().Name} of \"{go.name}\"");
-            }
+            if (!c.enabled || c is not (Image or Text)) continue;
+            if (c is Image img && CoversWindow(img)) cover = items.Count;
+            items.Add(c);
         }
-        foreach (var child in go.transform.Children) DrawTree(child.gameObject, owner);
+        foreach (var child in go.transform.Children) Collect(child.gameObject, owner);
     }
+
+    /// <summary>A plain opaque colour over the whole canvas, which the fit stretches over the whole window.</summary>
+    private static bool CoversWindow(Image img)
+    {
+        if (img.sprite != null || img.type == ImageType.Filled || img.DrawColor.a < 1f) return false;
+        var rt = img.gameObject.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        var r = rt.WorldRect;
+        return r.x <= 0f && r.y <= 0f && r.xMax >= UISystem.Width && r.yMax >= UISystem.Height;
+    }
+
+    /// <summary>A plain opaque picture at least this big (canvas units squared) is drawn without blending.</summary>
+    private const float OpaqueFromArea = 256f * 256f;
 
     private XRect ToWindow(Rect r)
     {
@@ -167,7 +208,10 @@ public sealed class UiRenderer : IDisposable
             }
         }
 
-        Use(img.sprite is { Smooth: false } ? SamplerState.PointClamp : SamplerState.LinearClamp, !CanvasFit.CoversCanvas(r));
+        // A big plain opaque picture (an ad's backdrop and card) needs no blending, which a software rasteriser pays for per pixel.
+        var opaque = img.sprite == null && color.a >= 1f && r.width * r.height >= OpaqueFromArea;
+        Use(img.sprite is { Smooth: false } ? SamplerState.PointClamp : SamplerState.LinearClamp,
+            opaque ? BlendState.Opaque : BlendState.AlphaBlend, !CanvasFit.CoversCanvas(r));
         var dest = ToWindow(r);
         if (dest.Width <= 0 || dest.Height <= 0) return;
         batch.Draw(tex, dest, src, ToXna.Premultiplied(color));
@@ -184,7 +228,7 @@ public sealed class UiRenderer : IDisposable
         var r = rt.WorldRect;
         var s = fit.Scale;
         var topLeft = fit.ToWindow(new System.Numerics.Vector2(r.x, r.yMax));
-        Use(SamplerState.LinearClamp, clipToCanvas: true);
+        Use(SamplerState.LinearClamp, BlendState.AlphaBlend, clipToCanvas: true);
         foreach (var line in layout.Lines)
         {
             // Runs of different sizes in one line share its baseline.

@@ -29,9 +29,9 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     private bool lastFrame;
     private bool lastShotWritten;
     private string? requestedShot;
-    private int appliedQualityChanges = -1;
-    private int multiSample;
     private ScreenSaver? screenSaver;
+    private readonly RenderTour? tour;
+    private LitCubes? cubes;
 
     /// <param name="folderLock">
     /// The data folder's lock, taken before anything in the folder is opened: when another copy holds it,
@@ -48,8 +48,12 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.Height,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            // No multisampling at any quality: the window's own framebuffer gets none from Mesa (a window that
+            // asks for it under Xvfb is refused), and drawing each frame into a multisampled target of its own
+            // halves the frame rate of software GL. A screenshot shows what the window shows.
+            PreferMultiSampling = false,
             // Tests step a fixed frame time and want the frames as fast as they come.
-            SynchronizeWithVerticalRetrace = options.FixedStep == null,
+            SynchronizeWithVerticalRetrace = options.FixedStep == null && options.RenderTour == null,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -78,11 +82,17 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             Browser = new UrlOpener(log),
             App = new DesktopAppControl(),
             DataFolder = dataFolder,
+            // The tour's pictures are compared between builds: its stations look the same every time.
+            Random = options.RenderTour != null ? new Rng(RenderTour.Seed) : new Rng(),
             Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
-            AdNetwork = new Underway.Game.HouseAdNetwork(),
+            // The tour's pictures are compared between builds: its ad is always the same one.
+            AdNetwork = options.RenderTour == null
+                ? new Underway.Game.HouseAdNetwork()
+                : new Underway.Game.HouseAdNetwork { PickCreative = () => 0 },
             FirstAdBreakSeconds = options.AdCountdown,
         };
         world = new World(services);
+        if (options.RenderTour != null) tour = new RenderTour(options.RenderTour, options.RenderTourFrames);
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";
@@ -146,15 +156,20 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         }
         log.Info($"Underway starts on \"{FirstScreen}\"; data folder {DataFolder}; text in {fontFiles.Source}.");
         world.SwitchNow(FirstScreen);
-        if (options.AdCountdown != null) Underway.Game.advertisement_system.LoadInterstitial();
+        if (options.AdCountdown != null || tour != null) Underway.Game.advertisement_system.LoadInterstitial();
+        if (tour != null)
+        {
+            Directory.CreateDirectory(options.RenderTour!);
+            cubes = new LitCubes(GraphicsDevice);
+        }
     }
 
     protected override void Update(GameTime gameTime)
     {
-        ApplyQuality();
         ReadPointer();
-        var dt = options.FixedStep ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
-        world.Step(dt);
+        var dt = options.FixedStep ?? (tour != null ? Options.DefaultFixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (tour == null) world.Step(dt);
+        else StepTour(dt);
         // Silent while paused under a full-window ad, as a phone is.
         MonoGameAudio.SetMasterVolume(world.Paused ? 0f : world.Audio.ListenerVolume);
         screenSaver!.Apply(world.Services.App.KeepAwake);
@@ -162,6 +177,15 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         if (options.Frames > 0 && framesDrawn + 1 >= options.Frames) lastFrame = true;
         TakeScreenshotRequest();
         base.Update(gameTime);
+    }
+
+    private void StepTour(float dt)
+    {
+        tour!.BeforeStep(world);
+        for (var i = 0; i < tour.StepsThisFrame; i++) world.Step(dt);
+        if (!tour.Finished) return;
+        foreach (var line in tour.Lines) Console.WriteLine(line);
+        lastFrame = true;
     }
 
     /// <summary>A request file names where the next frame goes; it is deleted once read.</summary>
@@ -214,38 +238,30 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         wasDown = down;
     }
 
-    private void ApplyQuality()
-    {
-        if (world.Render.QualityChanges == appliedQualityChanges) return;
-        appliedQualityChanges = world.Render.QualityChanges;
-        var want = world.Render.qualityLevel >= 4;
-        if (want == graphics.PreferMultiSampling && appliedQualityChanges > 0) return;
-        graphics.PreferMultiSampling = want;
-        graphics.ApplyChanges();
-        multiSample = GraphicsDevice.PresentationParameters.MultiSampleCount;
-    }
-
     protected override void Draw(GameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-        var requested = requestedShot;
+        var requested = requestedShot ?? tour?.ShotThisFrame;
         requestedShot = null;
         var shoot = (lastFrame && options.Screenshot != null) || requested != null;
 
-        renderer3D!.Prepare(world);
+        var anchor = tour is { DrawsAnchor: true };
+        if (!anchor) renderer3D!.Prepare(world);
         if (shoot)
         {
             shotTarget?.Dispose();
             shotTarget = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
-                multiSample, RenderTargetUsage.PreserveContents);
+                0, RenderTargetUsage.PreserveContents);
             GraphicsDevice.SetRenderTarget(shotTarget);
         }
-        DrawFrame(w, h);
+        if (anchor) cubes!.Draw(w, h);
+        else DrawFrame(w, h);
         if (shoot)
         {
             GraphicsDevice.SetRenderTarget(null);
             if (requested != null) SaveScreenshot(shotTarget!, requested);
+            if (requested != null && tour != null) SmallPicture.Save(GraphicsDevice, shotTarget!, Path.ChangeExtension(requested, ".small.png"));
             if (lastFrame && options.Screenshot != null)
             {
                 SaveScreenshot(shotTarget!, options.Screenshot);
@@ -255,8 +271,9 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             blit.Draw(shotTarget, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
             blit.End();
         }
+        tour?.AfterDraw(world, GraphicsDevice.Metrics.DrawCount);
         textures!.EndFrame();
-        renderer3D.EndFrame();
+        renderer3D!.EndFrame();
         base.Draw(gameTime);
         framesDrawn++;
         if (lastFrame) Exit();
@@ -271,7 +288,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             {
                 var pp = GraphicsDevice.PresentationParameters;
                 using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
-                    DepthFormat.Depth24Stencil8, multiSample, RenderTargetUsage.PreserveContents);
+                    DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
                 renderer3D.Prepare(world);
                 GraphicsDevice.SetRenderTarget(target);
                 DrawFrame(target.Width, target.Height);
@@ -291,9 +308,9 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
     {
         GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Black, 1f, 0);
-        renderer3D!.Draw(world, w, h);
+        if (!ui!.Prepare(world)) renderer3D!.Draw(world, w, h);
         GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
-        ui!.Draw(world, CanvasFit.For(w, h));
+        ui.Draw(CanvasFit.For(w, h));
     }
 
     private void SaveScreenshot(RenderTarget2D target, string path)
@@ -327,6 +344,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
             fonts?.Dispose();
             shotTarget?.Dispose();
             blit?.Dispose();
+            cubes?.Dispose();
             (world.Services.Http as IDisposable)?.Dispose();
             log.Info("Underway closed.");
             log.Dispose();

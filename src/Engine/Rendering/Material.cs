@@ -26,11 +26,19 @@ public sealed class Material
         Smoothness = other.Smoothness;
         Reflectivity = other.Reflectivity;
         EnvironmentMap = other.EnvironmentMap;
+        TwoSided = other.TwoSided;
     }
 
     public string Name { get; set; }
     public Shader shader { get; set; }
     public float Smoothness { get; set; }
+
+    /// <summary>
+    /// Shows both faces of what it covers (a thin panel seen from either side). Otherwise only the front is
+    /// drawn: the side a face's normal points to, as the mesh builder winds it. See-through materials always
+    /// show both.
+    /// </summary>
+    public bool TwoSided { get; set; }
 
     /// <summary>How much of a cube map the surface shows, 0 (none: not reflective) to 1 (a mirror).</summary>
     public float Reflectivity { get; set; }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Underway.Engine;
 
-/// <summary>Builds meshes from boxes, cylinders and quads, each into a chosen material slot.</summary>
+/// <summary>
+/// Builds meshes from boxes, cylinders and quads, each into a chosen material slot. A face's front is the side its
+/// normal points to (outward on a box or cylinder), unless <see cref="Inward"/> is set; only the front is drawn.
+/// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = new();
@@ -16,6 +19,13 @@ public sealed class MeshBuilder
     }
 
     public int SlotCount => slots.Count;
+
+    /// <summary>
+    /// While set, faces are wound to be seen from the side their normal turns away from: the walls of a shell
+    /// seen from inside. Every face is drawn from its front only, so a shell built outward would vanish from
+    /// within; its normals stay as given, so its lighting does not change.
+    /// </summary>
+    public bool Inward { get; set; }
 
     private List<int> Slot(int slot)
     {
@@ -33,7 +43,7 @@ public sealed class MeshBuilder
         normals.AddRange(new[] { n, n, n, n });
         uv.AddRange(new[] { new Vector2(0, vScale), new Vector2(uScale, vScale), new Vector2(uScale, 0), new Vector2(0, 0) });
         var s = Slot(slot);
-        s.AddRange(new[] { i0, i0 + 2, i0 + 1, i0, i0 + 3, i0 + 2 });
+        s.AddRange(Inward ? new[] { i0, i0 + 1, i0 + 2, i0, i0 + 2, i0 + 3 } : new[] { i0, i0 + 2, i0 + 1, i0, i0 + 3, i0 + 2 });
         return this;
     }
 
@@ -86,7 +96,7 @@ public sealed class MeshBuilder
         vertices.AddRange(new[] { a, b, c });
         normals.AddRange(new[] { n, n, n });
         uv.AddRange(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1) });
-        Slot(slot).AddRange(new[] { i0, i0 + 2, i0 + 1 });
+        Slot(slot).AddRange(Inward ? new[] { i0, i0 + 1, i0 + 2 } : new[] { i0, i0 + 2, i0 + 1 });
         return this;
     }
 

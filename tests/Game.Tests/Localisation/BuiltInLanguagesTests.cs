@@ -118,7 +118,7 @@ public class BuiltInLanguagesTests
     {
         var texts = string.Join("\n", BuiltInLanguages.Codes.Select(c => BuiltInLanguages.Text(c).Replace("\r", "", StringComparison.Ordinal)));
         var fingerprint = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(texts)))[..16];
-        Assert.True((BuiltInLanguages.Version, fingerprint) == (6, "389608D72509144B"),
+        Assert.True((BuiltInLanguages.Version, fingerprint) == (7, "D631444E8A7F5517"),
             $"The built-in texts are now {fingerprint} at version {BuiltInLanguages.Version}: raise BuiltInLanguages.Version "
             + "above the one pinned here and pin both anew.");
     }

@@ -95,6 +95,9 @@ public static class Shapes
         int floorSlot, int lowerWallSlot, int upperWallSlot, int vaultSlot, float uvPerUnit = 0.25f)
     {
         const int sides = 10;
+        // Seen from inside by the train that runs through it.
+        var inward = mb.Inward;
+        mb.Inward = true;
         for (var i = 0; i + 1 < path.Count; i++)
         {
             Vector3 a = path[i], b = path[i + 1];
@@ -116,5 +119,6 @@ public static class Shapes
                     len * uvPerUnit, radius * uvPerUnit * 2f);
             }
         }
+        mb.Inward = inward;
     }
 }

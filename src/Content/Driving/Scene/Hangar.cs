@@ -223,6 +223,8 @@ public static class Hangar
             var a0 = MathF.Tau * i / sides;
             var a1 = MathF.Tau * (i + 1) / sides;
             Vector3 W(float a, float y) => c + new Vector3(MathF.Cos(a) * HallRadius, y, MathF.Sin(a) * HallRadius);
+            // The hall's shell is seen from inside.
+            mb.Inward = true;
             mb.Quad(W(a0, 0), W(a1, 0), W(a1, 6f), W(a0, 6f), wall, 4f, 1f);
             mb.Quad(W(a0, 6f), W(a1, 6f), W(a1, 10f), W(a0, 10f), window, 3f, 1f);
             mb.Quad(W(a0, 10f), W(a1, 10f), W(a1, wallTop), W(a0, wallTop), wall, 4f, 1f);
@@ -230,6 +232,7 @@ public static class Hangar
             var r1 = c + new Vector3(MathF.Cos(a1) * 8f, lantern, MathF.Sin(a1) * 8f);
             mb.Quad(W(a0, wallTop), W(a1, wallTop), r1, r0, roof, 6f, 1f);
             mb.Triangle(c + new Vector3(0, lantern + 1.5f, 0), r0, r1, window);
+            mb.Inward = false;
             if (i % 2 == 0)
             {
                 var dir = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
