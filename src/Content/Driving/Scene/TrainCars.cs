@@ -134,27 +134,9 @@ public static class TrainCars
         var salonCam = f.Child(head, m.Row.SalonCamera, V(-front + 0.9f, 2.3f, -0.45f), Yaw(90f));
         AddCamera(salonCam, "salon_camera_" + m.Root, 75f, SalonPitchLimit);
 
-        var cabLightObj = f.Child(head, TrainModel.CabLight, V(front - 1.2f, RoofY - 0.2f, 0f));
-        var cabLight = cabLightObj.AddComponent<Light>();
-        cabLight.type = LightType.Point;
-        cabLight.color = new Color(1f, 0.95f, 0.85f);
-        cabLight.range = 4f;
-        cabLight.intensity = 0.8f;
-        cabLight.enabled = false;
-
-        var headLightObj = f.Child(head, TrainModel.HeadLight, V(front + 0.1f, 1.3f, 0f), Yaw(90f));
-        var headLight = headLightObj.AddComponent<Light>();
-        headLight.type = LightType.Spot;
-        headLight.color = new Color(1f, 0.96f, 0.85f);
-        headLight.range = 40f;
-        headLight.spotAngle = 50f;
-        headLight.intensity = 1.2f;
-
-        var beam = f.Child(head, TrainModel.HeadLightBeam, V(front, 0f, 0f));
-        var beamMesh = new MeshBuilder();
-        beamMesh.Quad(V(0.3f, 0.05f, -1.0f), V(0.3f, 0.05f, 1.0f), V(28f, 0.05f, 3.2f), V(28f, 0.05f, -3.2f));
-        Render(beam, beamMesh.Build("head_light_beam"), Glass("head_light_beam", new Color(1f, 0.95f, 0.7f, 0.16f)));
-        beam.transform.LocalRotation = f.R(Quaternion.Identity);
+        var cabLight = CabLight(m, head, f);
+        var headLight = HeadLight(m, head, f);
+        var beam = HeadLightBeam(m, head, f);
 
         var left = Doors(m, head, f, m.Row.LeftDoors, +1);
         var right = Doors(m, head, f, m.Row.RightDoors, -1);
@@ -165,6 +147,58 @@ public static class TrainCars
         var speed = SpeedReadout(m, head, f);
         var needles = DeskDials.For(m.Row.SpeedFigures).ToDictionary(d => d.Shows, d => DeskDials.Needle(head, f, m.Length / 2f, d));
 
+        var passengers = Passengers(m, head, f);
+
+        // The second car keeps its own cab lamps (tail lights lead nothing), so it needs no named parts.
+        return new BuiltModel
+        {
+            Model = m, Head = head, Second = second, CabCamera = cabCam, SalonCamera = salonCam,
+            CabLight = cabLight, HeadLight = headLight, Beam = beam, LeftDoors = left, RightDoors = right,
+            Lever = lever, SpeedText = speed, Passengers = passengers, DialNeedles = needles,
+        };
+    }
+
+    private static Light CabLight(CarModel m, GameObject head, Frame f)
+    {
+        var front = m.Length / 2f;
+        var cabLightObj = f.Child(head, TrainModel.CabLight, V(front - 1.2f, RoofY - 0.2f, 0f));
+        var cabLight = cabLightObj.AddComponent<Light>();
+        cabLight.type = LightType.Point;
+        cabLight.color = new Color(1f, 0.95f, 0.85f);
+        cabLight.range = 4f;
+        cabLight.intensity = 0.8f;
+        cabLight.enabled = false;
+        return cabLight;
+    }
+
+    private static Light HeadLight(CarModel m, GameObject head, Frame f)
+    {
+        var front = m.Length / 2f;
+        var headLightObj = f.Child(head, TrainModel.HeadLight, V(front + 0.1f, 1.3f, 0f), Yaw(90f));
+        var headLight = headLightObj.AddComponent<Light>();
+        headLight.type = LightType.Spot;
+        headLight.color = new Color(1f, 0.96f, 0.85f);
+        headLight.range = 40f;
+        headLight.spotAngle = 50f;
+        headLight.intensity = 1.2f;
+        return headLight;
+    }
+
+    /// <summary>The head light's glow on the track ahead, a see-through fan along the rails.</summary>
+    private static GameObject HeadLightBeam(CarModel m, GameObject head, Frame f)
+    {
+        var front = m.Length / 2f;
+        var beam = f.Child(head, TrainModel.HeadLightBeam, V(front, 0f, 0f));
+        var beamMesh = new MeshBuilder();
+        beamMesh.Quad(V(0.3f, 0.05f, -1.0f), V(0.3f, 0.05f, 1.0f), V(28f, 0.05f, 3.2f), V(28f, 0.05f, -3.2f));
+        Render(beam, beamMesh.Build("head_light_beam"), Glass("head_light_beam", new Color(1f, 0.95f, 0.7f, 0.16f)));
+        beam.transform.LocalRotation = f.R(Quaternion.Identity);
+        return beam;
+    }
+
+    private static List<GameObject> Passengers(CarModel m, GameObject head, Frame f)
+    {
+        var front = m.Length / 2f;
         var passengers = new List<GameObject>();
         for (var i = 0; i < TrainModel.Passengers; i++)
         {
@@ -179,14 +213,7 @@ public static class TrainCars
             p.SetActive(i % 2 == 0);
             passengers.Add(p);
         }
-
-        // The second car keeps its own cab lamps (tail lights lead nothing), so it needs no named parts.
-        return new BuiltModel
-        {
-            Model = m, Head = head, Second = second, CabCamera = cabCam, SalonCamera = salonCam,
-            CabLight = cabLight, HeadLight = headLight, Beam = beam, LeftDoors = left, RightDoors = right,
-            Lever = lever, SpeedText = speed, Passengers = passengers, DialNeedles = needles,
-        };
+        return passengers;
     }
 
     /// <summary>
