@@ -189,32 +189,8 @@ public static class Hangar
                 mb.Floor(c + new Vector3(x + 8f, 0, z + 8f), 16f, 16f, floor, 1f / 8f);
         const int sides = 32;
 
-        // The turntable in the middle: a dark pit ring and its bridge.
-        for (var i = 0; i < sides; i++)
-        {
-            var a0 = MathF.Tau * i / sides;
-            var a1 = MathF.Tau * (i + 1) / sides;
-            Vector3 R(float a, float r, float y) => c + new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
-            mb.Quad(R(a0, 4.2f, 0.01f), R(a1, 4.2f, 0.01f), R(a1, 4.8f, 0.01f), R(a0, 4.8f, 0.01f), pit);
-        }
-        mb.Box(c + new Vector3(0, 0.06f, 0), new Vector3(8.6f, 0.12f, 2.2f), steel, MathEx.Yaw(20f));
-
-        // Rails and sleepers of each train's track, from just ahead of its front out to the wall.
-        foreach (var (front, heading) in tracks)
-        {
-            var across = Vector3.Cross(Vector3.UnitY, heading);
-            var start = front + heading * 2.5f;
-            var length = HallRadius - 1f - Vector3.Distance(new Vector3(start.X, c.Y, start.Z), c) + 2f;
-            length = MathF.Max(length, 50f);
-            var turn = MathEx.Yaw(MathF.Atan2(-heading.Z, heading.X) * MathEx.Rad2Deg);
-            foreach (var off in new[] { -0.76f, 0.76f })
-            {
-                var mid = start - heading * (length / 2f) + across * off + new Vector3(0, 0.08f, 0);
-                mb.Box(mid, new Vector3(length, 0.16f, 0.09f), rail, turn);
-            }
-            for (var d = 0f; d < length; d += 1.6f)
-                mb.Box(start - heading * d + new Vector3(0, 0.02f, 0), new Vector3(0.26f, 0.04f, 2.5f), pit, turn);
-        }
+        Turntable(mb, c, sides, pit, steel);
+        TrackBeds(mb, c, tracks, rail, pit);
 
         // Walls with a band of windows, the roof rising to a lantern, radial trusses and hanging lamps.
         const float wallTop = 13f, lantern = 20f;
@@ -252,7 +228,47 @@ public static class Hangar
 
         var renderer = hall.AddComponent<MeshRenderer>();
         renderer.mesh = mb.Build("depo_hall");
-        renderer.materials = new[]
+        renderer.materials = HallMaterials();
+        renderer.castShadows = false;
+    }
+
+    /// <summary>The turntable in the middle of the hall: a dark pit ring and its bridge.</summary>
+    private static void Turntable(MeshBuilder mb, Vector3 c, int sides, int pit, int steel)
+    {
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            Vector3 R(float a, float r, float y) => c + new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+            mb.Quad(R(a0, 4.2f, 0.01f), R(a1, 4.2f, 0.01f), R(a1, 4.8f, 0.01f), R(a0, 4.8f, 0.01f), pit);
+        }
+        mb.Box(c + new Vector3(0, 0.06f, 0), new Vector3(8.6f, 0.12f, 2.2f), steel, MathEx.Yaw(20f));
+    }
+
+    /// <summary>Rails and sleepers of each train's track, from just ahead of its front out to the wall.</summary>
+    private static void TrackBeds(MeshBuilder mb, Vector3 c, List<(Vector3 Front, Vector3 Heading)> tracks, int rail, int pit)
+    {
+        foreach (var (front, heading) in tracks)
+        {
+            var across = Vector3.Cross(Vector3.UnitY, heading);
+            var start = front + heading * 2.5f;
+            var length = HallRadius - 1f - Vector3.Distance(new Vector3(start.X, c.Y, start.Z), c) + 2f;
+            length = MathF.Max(length, 50f);
+            var turn = MathEx.Yaw(MathF.Atan2(-heading.Z, heading.X) * MathEx.Rad2Deg);
+            foreach (var off in new[] { -0.76f, 0.76f })
+            {
+                var mid = start - heading * (length / 2f) + across * off + new Vector3(0, 0.08f, 0);
+                mb.Box(mid, new Vector3(length, 0.16f, 0.09f), rail, turn);
+            }
+            for (var d = 0f; d < length; d += 1.6f)
+                mb.Box(start - heading * d + new Vector3(0, 0.02f, 0), new Vector3(0.26f, 0.04f, 2.5f), pit, turn);
+        }
+    }
+
+    /// <summary>The hall's finishes, in the order of its mesh's slots.</summary>
+    private static Material[] HallMaterials()
+    {
+        return new[]
         {
             new Material("depo_floor") { color = new Color(0.52f, 0.52f, 0.5f), mainTexture = Slabs() },
             new Material("depo_rail") { color = new Color(0.55f, 0.53f, 0.5f), Smoothness = 0.8f },
@@ -263,7 +279,6 @@ public static class Hangar
             Glow("depo_lamps", new Color(1f, 0.95f, 0.8f)),
             new Material("depo_pit") { color = new Color(0.16f, 0.14f, 0.13f) },
         };
-        renderer.castShadows = false;
     }
 
     private static Material Glow(string name, Color color)

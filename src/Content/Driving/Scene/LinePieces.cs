@@ -128,8 +128,7 @@ public static class LinePieces
         var column = Lamplit(Lit("station_columns", Color.White, walls[4], 0.4f));
         var header = Lamplit(Lit("station_header", Color.White, headers[0]), 0.4f);
 
-        var station = BuildStation(parent, walls, platforms, column, header, markers, out var rend, out var nameText,
-            out var standing, out var figures, out var ads, out var stationCam, out var stationSound);
+        var station = BuildStation(parent, walls, platforms, column, header, markers);
         var str = BuildStraight(parent, markers);
         var turn = BuildTurn(parent, markers, out var right, out var left);
         var oborot = BuildOborot(parent, markers);
@@ -137,10 +136,11 @@ public static class LinePieces
 
         return new LineContent
         {
-            Station = station, StationRend = rend, TunnelStr = str, TunnelTurn = turn, Oborot = oborot,
+            Station = station.Root, StationRend = station.Renderer, TunnelStr = str, TunnelTurn = turn, Oborot = oborot,
             ColumnMaterial = column, HeaderMaterial = header, WallTextures = walls, PlatformTextures = platforms,
-            HeaderTextures = headers, LightMap = Textures.LightMap(), StationNameText = nameText,
-            StandingPpl = standing, PlatformFigures = figures, AdsLite = ads, StationCamera = stationCam, StationSound = stationSound,
+            HeaderTextures = headers, LightMap = Textures.LightMap(), StationNameText = station.NameText,
+            StandingPpl = station.StandingPpl, PlatformFigures = station.PlatformFigures, AdsLite = station.AdsLite,
+            StationCamera = station.Camera, StationSound = station.Sound,
             TurnRight = right, TurnLeft = left, Markers = markers,
         };
     }
@@ -157,17 +157,48 @@ public static class LinePieces
 
     // ------------------------------------------------------------------ station
 
-    private static GameObject BuildStation(Transform parent, Texture2D[] walls, Texture2D[] platforms, Material column,
-        Material header, Dictionary<string, Transform> markers, out MeshRenderer rend, out TextMesh nameText,
-        out List<GameObject> standing, out List<GameObject> figures, out GameObject ads, out GameObject stationCam,
-        out AudioSource stationSound)
+    /// <summary>The first station and the parts of it the run's components are handed.</summary>
+    private sealed class StationParts
+    {
+        public required GameObject Root { get; init; }
+        public required MeshRenderer Renderer { get; init; }
+        /// <summary>The name sign on the middle board, empty until the run names the station.</summary>
+        public required TextMesh NameText { get; init; }
+        public required List<GameObject> StandingPpl { get; init; }
+        /// <summary>The passengers who board and alight at the stop.</summary>
+        public required List<GameObject> PlatformFigures { get; init; }
+        public required GameObject AdsLite { get; init; }
+        public required GameObject Camera { get; init; }
+        public required AudioSource Sound { get; init; }
+    }
+
+    private static StationParts BuildStation(Transform parent, Texture2D[] walls, Texture2D[] platforms, Material column,
+        Material header, Dictionary<string, Transform> markers)
+    {
+        var go = new GameObject("station", parent);
+        go.transform.Position = LineLayout.FirstStation;
+        var rend = Render(go, StationMesh().Build("station"), StationMaterials(walls, platforms, column, header));
+        var nameText = NameSign(go);
+        var standing = StandingPeople(go);
+        var figures = PlatformPeople(go);
+        var ads = AdsLite(go);
+        var sound = StationSound(go);
+        var camera = StationCamera(go);
+        StationMarkers(go, markers);
+        return new StationParts
+        {
+            Root = go, Renderer = rend, NameText = nameText, StandingPpl = standing, PlatformFigures = figures,
+            AdsLite = ads, Camera = camera, Sound = sound,
+        };
+    }
+
+    /// <summary>The station's shell and fittings, one submesh per finish.</summary>
+    private static MeshBuilder StationMesh()
     {
         const float exitX = LineLayout.StationExit, platformX = LineLayout.PlatformHalf;
         const float edge = LineLayout.PlatformEdgeZ, back = LineLayout.PlatformBackZ, wallZ = LineLayout.TrackWallZ;
         const float top = LineLayout.PlatformTop, ceil = LineLayout.CeilingY;
 
-        var go = new GameObject("station", parent);
-        go.transform.Position = LineLayout.FirstStation;
         var mb = new MeshBuilder(27);
         // 0 track bed, 1 rails, 2 ceiling, 3 safety strip, 4 portals, 5 platform edge, 6 track wall,
         // 7 columns, 8 name boards, 9 lamps, 10 benches, 11 skirting, 12 signs, 13 cables, 14 frames,
@@ -212,7 +243,11 @@ public static class LinePieces
         // Advertising frames on the platform wall.
         for (var x = -50f; x <= 50f; x += 25f)
             mb.Box(V(x, 3.2f, back + 0.02f), V(3.2f, 2.0f, 0.06f), 14);
+        return mb;
+    }
 
+    private static Material[] StationMaterials(Texture2D[] walls, Texture2D[] platforms, Material column, Material header)
+    {
         var spare = Lit("station_trim", new Color(0.5f, 0.5f, 0.5f));
         var mats = new Material[27];
         for (var i = 0; i < mats.Length; i++) mats[i] = spare;
@@ -235,55 +270,86 @@ public static class LinePieces
         mats[25] = Lit("platform_floor", Color.White, platforms[0]);
         mats[26] = Lit("platform_wall", Color.White, walls[1]);
         foreach (var i in new[] { 2, 3, 4, 6, 10, 14, 15, 25, 26 }) Lamplit(mats[i]);
-        rend = Render(go, mb.Build("station"), mats);
+        return mats;
+    }
 
-        // The name sign on the middle board, facing the track.
+    /// <summary>The name sign on the middle board, facing the track.</summary>
+    private static TextMesh NameSign(GameObject go)
+    {
         var sign = new GameObject("station_name", go.transform);
-        sign.transform.LocalPosition = V(0f, 3.6f, wallZ - 0.12f);
-        nameText = sign.AddComponent<TextMesh>();
+        sign.transform.LocalPosition = V(0f, 3.6f, LineLayout.TrackWallZ - 0.12f);
+        var nameText = sign.AddComponent<TextMesh>();
         nameText.text = "";
         nameText.characterSize = 0.7f;
         nameText.color = Color.White;
         nameText.bold = true;
+        return nameText;
+    }
 
-        standing = new List<GameObject>();
+    /// <summary>The coats of the people on the platform, standing and boarding alike.</summary>
+    private static readonly Color[] Coats = { new Color(0.25f, 0.3f, 0.5f), new Color(0.5f, 0.2f, 0.2f), new Color(0.2f, 0.4f, 0.25f), new Color(0.35f, 0.3f, 0.25f), new Color(0.6f, 0.55f, 0.4f), new Color(0.2f, 0.2f, 0.22f) };
+
+    private static List<GameObject> StandingPeople(GameObject go)
+    {
+        const float top = LineLayout.PlatformTop;
+        var standing = new List<GameObject>();
         var spots = new[] { V(-38f, top, -4.0f), V(-12f, top, -6.6f), V(14f, top, -3.8f), V(33f, top, -7.0f), V(52f, top, -4.4f), V(-58f, top, -6.0f) };
-        var coats = new[] { new Color(0.25f, 0.3f, 0.5f), new Color(0.5f, 0.2f, 0.2f), new Color(0.2f, 0.4f, 0.25f), new Color(0.35f, 0.3f, 0.25f), new Color(0.6f, 0.55f, 0.4f), new Color(0.2f, 0.2f, 0.22f) };
-        for (var i = 0; i < spots.Length; i++) standing.Add(Person(go, "standing_ppl_" + i, spots[i], coats[i]));
+        for (var i = 0; i < spots.Length; i++) standing.Add(Person(go, "standing_ppl_" + i, spots[i], Coats[i]));
+        return standing;
+    }
 
-        // Passengers who board and alight at the stop: seven on the platform near the doors.
-        figures = new List<GameObject>();
+    /// <summary>Passengers who board and alight at the stop: seven on the platform near the doors.</summary>
+    private static List<GameObject> PlatformPeople(GameObject go)
+    {
+        var figures = new List<GameObject>();
         for (var i = 0; i < 7; i++)
         {
             // Each starts in the state opposite to its counterpart in the car, so a swap reads as boarding.
-            figures.Add(Person(go, "platform_ppl_" + i, V(LineLayout.StopMarker - 12f - i * 5.5f, top, -2.6f - (i % 2) * 0.8f), coats[i % coats.Length]));
+            figures.Add(Person(go, "platform_ppl_" + i, V(LineLayout.StopMarker - 12f - i * 5.5f, LineLayout.PlatformTop, -2.6f - (i % 2) * 0.8f), Coats[i % Coats.Length]));
             figures[i].SetActive(i % 2 == 1);
         }
+        return figures;
+    }
 
-        ads = new GameObject("ads_lite", go.transform);
-        ads.transform.LocalPosition = V(0f, 3.2f, back + 0.08f);
+    private static GameObject AdsLite(GameObject go)
+    {
+        var ads = new GameObject("ads_lite", go.transform);
+        ads.transform.LocalPosition = V(0f, 3.2f, LineLayout.PlatformBackZ + 0.08f);
         var adMesh = new MeshBuilder();
         adMesh.Box(Vector3.Zero, V(3f, 1.8f, 0.04f), 0);
         Render(ads, adMesh.Build("ads_lite"), Glow("ads_lite", new Color(0.95f, 0.75f, 0.3f)));
+        return ads;
+    }
 
+    /// <summary>The station's ambience, looping from silence; the station lighting fades it in and out.</summary>
+    private static AudioSource StationSound(GameObject go)
+    {
         var sound = new GameObject("station_sound", go.transform);
         sound.transform.LocalPosition = V(0f, 3f, -5f);
-        stationSound = sound.AddComponent<AudioSource>();
+        var stationSound = sound.AddComponent<AudioSource>();
         stationSound.clip = Sounds.StationAmbience;
         stationSound.loop = true;
         stationSound.volume = 0f;
+        return stationSound;
+    }
 
-        stationCam = new GameObject("station_camera", go.transform);
+    private static GameObject StationCamera(GameObject go)
+    {
+        var stationCam = new GameObject("station_camera", go.transform);
         // Beyond the stop marker, a few steps from the platform edge, looking back along the track at the train
         // standing at the platform.
-        stationCam.transform.LocalPosition = V(LineLayout.StopMarker + 15f, top + 2.4f, -5.5f);
+        stationCam.transform.LocalPosition = V(LineLayout.StopMarker + 15f, LineLayout.PlatformTop + 2.4f, -5.5f);
         stationCam.transform.LocalRotation = Quaternion.Normalize(MathEx.Yaw(-74f) * MathEx.Euler(8f, 0f, 0f));
         var cam = stationCam.AddComponent<Camera>();
         cam.fieldOfView = 60f;
         cam.depth = Views.StationDepth;
         cam.farClipPlane = 400f;
         stationCam.SetActive(false);
+        return stationCam;
+    }
 
+    private static void StationMarkers(GameObject go, Dictionary<string, Transform> markers)
+    {
         Marker(go, markers, "start_position_station", V(LineLayout.StartPositionStation, 0, 0));
         Marker(go, markers, "station_start", V(LineLayout.StationZoneStart, 0, 0));
         Marker(go, markers, "station_end", V(LineLayout.StationExit, 0, 0));
@@ -291,7 +357,6 @@ public static class LinePieces
         Marker(go, markers, "stop_marker", V(LineLayout.StopMarker, 0, 0));
         Marker(go, markers, "in_point", V(LineLayout.StationLightIn, 0, 0));
         Marker(go, markers, "out_point", V(LineLayout.StationExit, 0, 0));
-        return go;
     }
 
     private static GameObject Person(GameObject station, string name, Vector3 at, Color coat)

@@ -134,27 +134,9 @@ public static class TrainCars
         var salonCam = f.Child(head, m.Row.SalonCamera, V(-front + 0.9f, 2.3f, -0.45f), Yaw(90f));
         AddCamera(salonCam, "salon_camera_" + m.Root, 75f, SalonPitchLimit);
 
-        var cabLightObj = f.Child(head, TrainModel.CabLight, V(front - 1.2f, RoofY - 0.2f, 0f));
-        var cabLight = cabLightObj.AddComponent<Light>();
-        cabLight.type = LightType.Point;
-        cabLight.color = new Color(1f, 0.95f, 0.85f);
-        cabLight.range = 4f;
-        cabLight.intensity = 0.8f;
-        cabLight.enabled = false;
-
-        var headLightObj = f.Child(head, TrainModel.HeadLight, V(front + 0.1f, 1.3f, 0f), Yaw(90f));
-        var headLight = headLightObj.AddComponent<Light>();
-        headLight.type = LightType.Spot;
-        headLight.color = new Color(1f, 0.96f, 0.85f);
-        headLight.range = 40f;
-        headLight.spotAngle = 50f;
-        headLight.intensity = 1.2f;
-
-        var beam = f.Child(head, TrainModel.HeadLightBeam, V(front, 0f, 0f));
-        var beamMesh = new MeshBuilder();
-        beamMesh.Quad(V(0.3f, 0.05f, -1.0f), V(0.3f, 0.05f, 1.0f), V(28f, 0.05f, 3.2f), V(28f, 0.05f, -3.2f));
-        Render(beam, beamMesh.Build("head_light_beam"), Glass("head_light_beam", new Color(1f, 0.95f, 0.7f, 0.16f)));
-        beam.transform.LocalRotation = f.R(Quaternion.Identity);
+        var cabLight = CabLight(m, head, f);
+        var headLight = HeadLight(m, head, f);
+        var beam = HeadLightBeam(m, head, f);
 
         var left = Doors(m, head, f, m.Row.LeftDoors, +1);
         var right = Doors(m, head, f, m.Row.RightDoors, -1);
@@ -165,6 +147,58 @@ public static class TrainCars
         var speed = SpeedReadout(m, head, f);
         var needles = DeskDials.For(m.Row.SpeedFigures).ToDictionary(d => d.Shows, d => DeskDials.Needle(head, f, m.Length / 2f, d));
 
+        var passengers = Passengers(m, head, f);
+
+        // The second car keeps its own cab lamps (tail lights lead nothing), so it needs no named parts.
+        return new BuiltModel
+        {
+            Model = m, Head = head, Second = second, CabCamera = cabCam, SalonCamera = salonCam,
+            CabLight = cabLight, HeadLight = headLight, Beam = beam, LeftDoors = left, RightDoors = right,
+            Lever = lever, SpeedText = speed, Passengers = passengers, DialNeedles = needles,
+        };
+    }
+
+    private static Light CabLight(CarModel m, GameObject head, Frame f)
+    {
+        var front = m.Length / 2f;
+        var cabLightObj = f.Child(head, TrainModel.CabLight, V(front - 1.2f, RoofY - 0.2f, 0f));
+        var cabLight = cabLightObj.AddComponent<Light>();
+        cabLight.type = LightType.Point;
+        cabLight.color = new Color(1f, 0.95f, 0.85f);
+        cabLight.range = 4f;
+        cabLight.intensity = 0.8f;
+        cabLight.enabled = false;
+        return cabLight;
+    }
+
+    private static Light HeadLight(CarModel m, GameObject head, Frame f)
+    {
+        var front = m.Length / 2f;
+        var headLightObj = f.Child(head, TrainModel.HeadLight, V(front + 0.1f, 1.3f, 0f), Yaw(90f));
+        var headLight = headLightObj.AddComponent<Light>();
+        headLight.type = LightType.Spot;
+        headLight.color = new Color(1f, 0.96f, 0.85f);
+        headLight.range = 40f;
+        headLight.spotAngle = 50f;
+        headLight.intensity = 1.2f;
+        return headLight;
+    }
+
+    /// <summary>The head light's glow on the track ahead, a see-through fan along the rails.</summary>
+    private static GameObject HeadLightBeam(CarModel m, GameObject head, Frame f)
+    {
+        var front = m.Length / 2f;
+        var beam = f.Child(head, TrainModel.HeadLightBeam, V(front, 0f, 0f));
+        var beamMesh = new MeshBuilder();
+        beamMesh.Quad(V(0.3f, 0.05f, -1.0f), V(0.3f, 0.05f, 1.0f), V(28f, 0.05f, 3.2f), V(28f, 0.05f, -3.2f));
+        Render(beam, beamMesh.Build("head_light_beam"), Glass("head_light_beam", new Color(1f, 0.95f, 0.7f, 0.16f)));
+        beam.transform.LocalRotation = f.R(Quaternion.Identity);
+        return beam;
+    }
+
+    private static List<GameObject> Passengers(CarModel m, GameObject head, Frame f)
+    {
+        var front = m.Length / 2f;
         var passengers = new List<GameObject>();
         for (var i = 0; i < TrainModel.Passengers; i++)
         {
@@ -179,14 +213,7 @@ public static class TrainCars
             p.SetActive(i % 2 == 0);
             passengers.Add(p);
         }
-
-        // The second car keeps its own cab lamps (tail lights lead nothing), so it needs no named parts.
-        return new BuiltModel
-        {
-            Model = m, Head = head, Second = second, CabCamera = cabCam, SalonCamera = salonCam,
-            CabLight = cabLight, HeadLight = headLight, Beam = beam, LeftDoors = left, RightDoors = right,
-            Lever = lever, SpeedText = speed, Passengers = passengers, DialNeedles = needles,
-        };
+        return passengers;
     }
 
     /// <summary>
@@ -282,43 +309,72 @@ public static class TrainCars
         return m;
     }
 
+    /// <summary>The bottom of the windows and the windscreen.</summary>
+    private const float SillY = 1.95f;
+    /// <summary>The lower edge of the body's sides and ends; the underframe hangs below it.</summary>
+    private const float BodyBottomY = 0.95f;
+
     /// <summary>The body of one car in its authored frame; the cab end is canonical +x.</summary>
     private static Mesh CarBody(CarModel m, Frame f)
     {
         var mb = new MeshBuilder(16);
         float h = m.Length / 2f, w = Width / 2f;
-        const float sill = 1.95f, lintel = LintelY, bottom = 0.95f;
 
-        // Side walls: panel below the windows, band above, glazing between, a livery stripe outside.
-        foreach (var s in new[] { -1f, 1f })
-        {
-            var z = s * w;
-            f.Box(mb, V(-h, bottom, z - 0.04f), V(h, sill, z + 0.04f), 0);
-            f.Box(mb, V(-h, lintel, z - 0.04f), V(h, RoofY, z + 0.04f), 0);
-            f.Box(mb, V(-h, sill, z - 0.01f), V(h, lintel, z + 0.01f), 2);
-            f.Box(mb, V(-h, 1.5f, z + s * 0.04f - 0.01f), V(h, 1.68f, z + s * 0.04f + 0.01f), 13);
-            for (var k = 0; k <= 8; k++)
-            {
-                var x = -h + 0.3f + k * (m.Length - 0.6f) / 8f;
-                f.Box(mb, V(x - 0.12f, sill, z - 0.05f), V(x + 0.12f, lintel, z + 0.05f), 0);
-            }
-            // Seats along the walls and the handrails above them.
-            f.Box(mb, V(-h + 1.2f, FloorY, z - s * 0.55f - 0.25f), V(h - 2.6f, FloorY + 0.45f, z - s * 0.55f + 0.25f), 5);
-            f.Cylinder(mb, V(-h + 1f, 2.95f, z - s * 0.75f), V(h - 2.5f, 2.95f, z - s * 0.75f), 0.025f, 8, 6);
-        }
+        SideWalls(mb, m, f, h, w);
 
         // Roof, floor, ends.
         f.Box(mb, V(-h, RoofY, -w), V(h, RoofY + 0.15f, w), 6);
         f.Box(mb, V(-h + 0.3f, RoofY + 0.15f, -w + 0.4f), V(h - 0.3f, RoofY + 0.28f, w - 0.4f), 6);
         f.Box(mb, V(-h, FloorY - 0.1f, -w), V(h, FloorY, w), 4);
-        f.Box(mb, V(-h - 0.02f, bottom, -w), V(-h + 0.04f, RoofY, w), 0);
+        f.Box(mb, V(-h - 0.02f, BodyBottomY, -w), V(-h + 0.04f, RoofY, w), 0);
         f.Box(mb, V(-h + 2.4f, 1.2f, -0.45f), V(-h + 2.5f, 1.25f, 0.45f), 7);
 
-        // Cab front: the mask below and above the windscreen, the glass, the lamps.
-        f.Box(mb, V(h - 0.05f, bottom, -w), V(h + 0.05f, sill, w), 10);
-        f.Box(mb, V(h - 0.05f, lintel, -w), V(h + 0.05f, RoofY, w), 10);
-        f.Box(mb, V(h - 0.03f, sill, -0.07f), V(h + 0.03f, lintel, 0.07f), 10);
-        f.Box(mb, V(h - 0.01f, sill, -w), V(h + 0.01f, lintel, w), 2);
+        CabFront(mb, f, h, w);
+        DeskInstruments(mb, m, f, h);
+
+        // Driver's seat.
+        f.Box(mb, V(h - 2.1f, FloorY, 0.1f), V(h - 1.6f, 1.65f, 0.75f), 5);
+        f.Box(mb, V(h - 2.2f, 1.65f, 0.1f), V(h - 2.1f, 2.3f, 0.75f), 5);
+
+        // Saloon lamps.
+        foreach (var z in new[] { -0.5f, 0.5f })
+            f.Box(mb, V(-h + 0.5f, RoofY - 0.04f, z - 0.08f), V(h - 2.6f, RoofY, z + 0.08f), 9);
+
+        RunningGear(mb, f, h, w);
+        return mb.Build("car_" + m.Root);
+    }
+
+    /// <summary>
+    /// Side walls: panel below the windows, band above, glazing between, a livery stripe outside; the seats and
+    /// handrails along them.
+    /// </summary>
+    private static void SideWalls(MeshBuilder mb, CarModel m, Frame f, float h, float w)
+    {
+        foreach (var s in new[] { -1f, 1f })
+        {
+            var z = s * w;
+            f.Box(mb, V(-h, BodyBottomY, z - 0.04f), V(h, SillY, z + 0.04f), 0);
+            f.Box(mb, V(-h, LintelY, z - 0.04f), V(h, RoofY, z + 0.04f), 0);
+            f.Box(mb, V(-h, SillY, z - 0.01f), V(h, LintelY, z + 0.01f), 2);
+            f.Box(mb, V(-h, 1.5f, z + s * 0.04f - 0.01f), V(h, 1.68f, z + s * 0.04f + 0.01f), 13);
+            for (var k = 0; k <= 8; k++)
+            {
+                var x = -h + 0.3f + k * (m.Length - 0.6f) / 8f;
+                f.Box(mb, V(x - 0.12f, SillY, z - 0.05f), V(x + 0.12f, LintelY, z + 0.05f), 0);
+            }
+            // Seats along the walls and the handrails above them.
+            f.Box(mb, V(-h + 1.2f, FloorY, z - s * 0.55f - 0.25f), V(h - 2.6f, FloorY + 0.45f, z - s * 0.55f + 0.25f), 5);
+            f.Cylinder(mb, V(-h + 1f, 2.95f, z - s * 0.75f), V(h - 2.5f, 2.95f, z - s * 0.75f), 0.025f, 8, 6);
+        }
+    }
+
+    /// <summary>Cab front: the mask below and above the windscreen, the glass, the lamps; then the cab partition.</summary>
+    private static void CabFront(MeshBuilder mb, Frame f, float h, float w)
+    {
+        f.Box(mb, V(h - 0.05f, BodyBottomY, -w), V(h + 0.05f, SillY, w), 10);
+        f.Box(mb, V(h - 0.05f, LintelY, -w), V(h + 0.05f, RoofY, w), 10);
+        f.Box(mb, V(h - 0.03f, SillY, -0.07f), V(h + 0.03f, LintelY, 0.07f), 10);
+        f.Box(mb, V(h - 0.01f, SillY, -w), V(h + 0.01f, LintelY, w), 2);
         foreach (var z in new[] { -0.95f, 0.95f })
         {
             f.Box(mb, V(h + 0.03f, 1.25f, z - 0.18f), V(h + 0.09f, 1.45f, z + 0.18f), 11);
@@ -327,8 +383,14 @@ public static class TrainCars
         // Cab partition with a door window, and the cab's own ceiling lamp.
         f.Box(mb, V(h - CabDepth - 0.05f, FloorY, -w), V(h - CabDepth, RoofY, w), 3);
         f.Box(mb, V(h - 1.6f, RoofY - 0.04f, -0.3f), V(h - 0.8f, RoofY, 0.3f), 9);
+    }
 
-        // The driver's desk is an object of its own (Desk); its gauges and lamps are set into it.
+    /// <summary>
+    /// The dial faces and signal lamps set into the desk's sloping panel; the desk itself is an object of its own
+    /// (Desk), and so is each needle.
+    /// </summary>
+    private static void DeskInstruments(MeshBuilder mb, CarModel m, Frame f, float h)
+    {
         var slope = DeskDials.PanelTurn;
         // Dials and a row of signal lamps set into the sloping panel, where the driver's eye falls between the
         // panels on the screen: clear of the controls down the left, the controller on the right and the row along
@@ -345,24 +407,18 @@ public static class TrainCars
             var c = DeskDials.OnPanel(h, 0.12f + k * 0.1f, 0.005f, along: DeskDials.LampsAlong);
             f.BoxAt(mb, c, V(0.03f, 0.012f, 0.05f), k % 3 == 0 ? 12 : k % 3 == 1 ? 11 : 15, slope);
         }
+    }
 
-        // Driver's seat.
-        f.Box(mb, V(h - 2.1f, FloorY, 0.1f), V(h - 1.6f, 1.65f, 0.75f), 5);
-        f.Box(mb, V(h - 2.2f, 1.65f, 0.1f), V(h - 2.1f, 2.3f, 0.75f), 5);
-
-        // Saloon lamps.
-        foreach (var z in new[] { -0.5f, 0.5f })
-            f.Box(mb, V(-h + 0.5f, RoofY - 0.04f, z - 0.08f), V(h - 2.6f, RoofY, z + 0.08f), 9);
-
-        // Underframe, bogies and wheels.
-        f.Box(mb, V(-h + 0.5f, 0.7f, -w + 0.2f), V(h - 0.5f, bottom, w - 0.2f), 1);
+    /// <summary>Underframe, bogies and wheels.</summary>
+    private static void RunningGear(MeshBuilder mb, Frame f, float h, float w)
+    {
+        f.Box(mb, V(-h + 0.5f, 0.7f, -w + 0.2f), V(h - 0.5f, BodyBottomY, w - 0.2f), 1);
         foreach (var bx in new[] { -h + 3f, h - 3f })
         {
             f.Box(mb, V(bx - 1.3f, 0.35f, -1.1f), V(bx + 1.3f, 0.7f, 1.1f), 1);
             foreach (var wx in new[] { bx - 1.05f, bx + 1.05f })
                 f.Cylinder(mb, V(wx, 0.42f, -0.82f), V(wx, 0.42f, 0.82f), 0.42f, 1, 12);
         }
-        return mb.Build("car_" + m.Root);
     }
 
     /// <summary>One side's doors (four double leaves) as an object of its own, so it can be animated.</summary>
