@@ -119,6 +119,33 @@ public class OverlayTests
     }
 
     [Fact]
+    public void APressOnTheOverlayHeldAcrossAScreenSwitchStillClicksAndOneOnTheScreenThatWentDoesNot()
+    {
+        using var w = Fixture();
+        var chosen = new List<string>();
+        var form = w.Overlay.Choice("form", "Title", "text", new OverlayChoice("accept", "Accept", () => chosen.Add("accept")));
+        var accept = UISystem.CenterOf(form.transform.FindDeep("accept")!.gameObject);
+        w.UI.PointerDown(accept);
+        w.Step(Frames.Dt);
+        Screens.Load("b"); // the logo hands over to the next screen while the finger is down
+        w.Step(Frames.Dt);
+        w.UI.PointerUp(accept);
+        w.Step(Frames.Dt);
+        Assert.Equal(["accept"], chosen);
+        Assert.True(form.IsDestroyed);
+
+        var screenButton = Ui.Button(Ui.Canvas("screen canvas"), "go", Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 80), "Go");
+        screenButton.onClick.AddListener(() => chosen.Add("screen"));
+        w.UI.PointerDown(UISystem.CenterOf(screenButton.gameObject));
+        w.Step(Frames.Dt);
+        Screens.Load("a");
+        w.Step(Frames.Dt);
+        w.UI.PointerUp(UISystem.CenterOf(screenButton.gameObject));
+        w.Step(Frames.Dt);
+        Assert.Equal(["accept"], chosen);
+    }
+
+    [Fact]
     public void GameThreadCallbacksRunInOrderAlsoWhilePausedAndOneFailingDoesNotStopTheRest()
     {
         using var w = Fixture();

@@ -32,9 +32,13 @@ public sealed class UISystem
     /// <summary>A press and release at one point, delivered next frame.</summary>
     public void Tap(Vector2 p) { PointerDown(p); PointerUp(p); }
 
+    /// <summary>
+    /// A screen switch forgets a press held by the screen that went; one held by what survives the switch (the
+    /// overlay's forms, kept objects) goes on, so a press on the consent form as the logo hands over still clicks.
+    /// </summary>
     internal void Reset()
     {
-        pressedHandler = null;
+        if (pressedHandler is { gameObject.IsDestroyed: true }) pressedHandler = null;
     }
 
     internal void DispatchInput()
