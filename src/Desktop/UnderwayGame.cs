@@ -318,10 +318,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var temp = full + ".tmp";
-            using (var fs = File.Create(temp)) target.SaveAsPng(fs, target.Width, target.Height);
-            File.Move(temp, full, true);
+            AtomicFile.Write(full, stream => target.SaveAsPng(stream, target.Width, target.Height));
             log.Info($"Screenshot written to {full}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
