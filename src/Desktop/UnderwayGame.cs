@@ -92,10 +92,9 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         Browser = new UrlOpener(log),
         App = new DesktopAppControl(),
         DataFolder = dataFolder,
-        // The tour's pictures are compared between builds: its stations look the same every time.
-        Random = options.RenderTour != null ? new Rng(RenderTour.Seed) : new Rng(),
         Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
-        // The tour's pictures are compared between builds: its ad is always the same one.
+        // The tour's pictures are compared between builds: its stations and its ad are the same every time.
+        Random = options.RenderTour == null ? new Rng() : new Rng(RenderTour.Seed),
         AdNetwork = options.RenderTour == null
             ? new Underway.Game.HouseAdNetwork()
             : new Underway.Game.HouseAdNetwork { PickCreative = () => 0 },
