@@ -4,9 +4,7 @@ namespace Underway.Desktop;
 
 /// <summary>
 /// What a second copy of the game on a data folder that a running copy holds shows instead of the
-/// game: one plain dialog over a black window, whose OK closes it. Its world writes nothing: its log
-/// goes to the console only and its preferences live in memory, so the folder stays as the running
-/// copy has it.
+/// game: one plain dialog over a black window, whose OK closes it. Its world writes nothing in the folder.
 /// </summary>
 public static class AlreadyRunningNotice
 {
@@ -16,18 +14,6 @@ public static class AlreadyRunningNotice
     public static string Text(string dataFolder) =>
         $"Another copy of Underway is running with the data folder {dataFolder}. This copy changes nothing there and closes. "
         + "Go back to the other window, or start this copy with its own folder (--data-dir).";
-
-    public static Services Services(FileLog log, IClock clock, string dataFolder) => new()
-    {
-        Prefs = new MemoryPreferences(),
-        Log = log,
-        Clock = clock,
-        Http = new HttpTextClient(),
-        Network = new SystemNetwork(),
-        Browser = new UrlOpener(log),
-        App = new DesktopAppControl(),
-        DataFolder = dataFolder,
-    };
 
     /// <summary>Opens the blank screen with the dialog on it.</summary>
     public static void Show(World world)

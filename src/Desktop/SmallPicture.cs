@@ -29,8 +29,6 @@ public static class SmallPicture
             }
         using var texture = new Texture2D(device, w, h);
         texture.SetData(small);
-        var temp = path + ".tmp";
-        using (var fs = File.Create(temp)) texture.SaveAsPng(fs, w, h);
-        File.Move(temp, path, true);
+        Underway.Engine.AtomicFile.Write(path, stream => texture.SaveAsPng(stream, w, h));
     }
 }

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
 using Underway.Engine;
-using XColor = Microsoft.Xna.Framework.Color;
 using XRect = Microsoft.Xna.Framework.Rectangle;
 using XVec2 = Microsoft.Xna.Framework.Vector2;
 
@@ -127,14 +126,12 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A plain opaque colour over the whole canvas, which the fit stretches over the whole window.</summary>
-    private static bool CoversWindow(Image img)
-    {
-        if (img.sprite != null || img.type == ImageType.Filled || img.DrawColor.a < 1f) return false;
-        var rt = img.gameObject.GetComponent<RectTransform>();
-        if (rt == null) return false;
-        var r = rt.WorldRect;
-        return r.x <= 0f && r.y <= 0f && r.xMax >= UISystem.Width && r.yMax >= UISystem.Height;
-    }
+    private static bool CoversWindow(Image img) =>
+        PlainOpaque(img, img.DrawColor) && img.type != ImageType.Filled
+        && img.gameObject.GetComponent<RectTransform>() is { } rt && CanvasFit.CoversCanvas(rt.WorldRect);
+
+    /// <summary>A colour with no picture and no see-through: nothing under it shows.</summary>
+    private static bool PlainOpaque(Image img, Color color) => img.sprite == null && color.a >= 1f;
 
     /// <summary>A plain opaque picture at least this big (canvas units squared) is drawn without blending.</summary>
     private const float OpaqueFromArea = 256f * 256f;
@@ -209,7 +206,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         // A big plain opaque picture (an ad's backdrop and card) needs no blending, which a software rasteriser pays for per pixel.
-        var opaque = img.sprite == null && color.a >= 1f && r.width * r.height >= OpaqueFromArea;
+        var opaque = PlainOpaque(img, color) && r.width * r.height >= OpaqueFromArea;
         Use(img.sprite is { Smooth: false } ? SamplerState.PointClamp : SamplerState.LinearClamp,
             opaque ? BlendState.Opaque : BlendState.AlphaBlend, !CanvasFit.CoversCanvas(r));
         var dest = ToWindow(r);

@@ -65,39 +65,41 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         if (AlreadyRunning)
         {
             log = new FileLog(null, clock);
-            world = new World(AlreadyRunningNotice.Services(log, clock, dataFolder));
+            // Its preferences live in memory and its log goes to the console only, so the folder stays as the running copy has it.
+            world = new World(CreateServices(new MemoryPreferences(), clock, dataFolder));
             FirstScreen = "";
             return;
         }
         Directory.CreateDirectory(dataFolder);
         log = new FileLog(Path.Combine(dataFolder, "underway.log"), clock);
         ReportFolderStart(folderLock, dataFolder);
-        var services = new Services
-        {
-            Prefs = new JsonFilePreferences(Path.Combine(dataFolder, "prefs.json"), log, clock),
-            Log = log,
-            Clock = clock,
-            Http = new HttpTextClient(),
-            Network = new SystemNetwork(),
-            Browser = new UrlOpener(log),
-            App = new DesktopAppControl(),
-            DataFolder = dataFolder,
-            // The tour's pictures are compared between builds: its stations look the same every time.
-            Random = options.RenderTour != null ? new Rng(RenderTour.Seed) : new Rng(),
-            Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
-            // The tour's pictures are compared between builds: its ad is always the same one.
-            AdNetwork = options.RenderTour == null
-                ? new Underway.Game.HouseAdNetwork()
-                : new Underway.Game.HouseAdNetwork { PickCreative = () => 0 },
-            FirstAdBreakSeconds = options.AdCountdown,
-        };
-        world = new World(services);
+        world = new World(CreateServices(new JsonFilePreferences(Path.Combine(dataFolder, "prefs.json"), log, clock), clock, dataFolder));
         if (options.RenderTour != null) tour = new RenderTour(options.RenderTour, options.RenderTourFrames);
         GameContent.Register(world);
         FirstScreen = options.Screen ?? GameContent.FirstScreen;
         if (!world.IsRegistered(FirstScreen)) StartError = $"There is no screen named \"{FirstScreen}\".";
         Window.ClientSizeChanged += OnResize;
     }
+
+    /// <summary>The desktop's platform services; <paramref name="prefs"/> decides whether settings reach the data folder.</summary>
+    private Services CreateServices(IPreferences prefs, IClock clock, string dataFolder) => new()
+    {
+        Prefs = prefs,
+        Log = log,
+        Clock = clock,
+        Http = new HttpTextClient(),
+        Network = new SystemNetwork(),
+        Browser = new UrlOpener(log),
+        App = new DesktopAppControl(),
+        DataFolder = dataFolder,
+        Settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), log),
+        // The tour's pictures are compared between builds: its stations and its ad are the same every time.
+        Random = options.RenderTour == null ? new Rng() : new Rng(RenderTour.Seed),
+        AdNetwork = options.RenderTour == null
+            ? new Underway.Game.HouseAdNetwork()
+            : new Underway.Game.HouseAdNetwork { PickCreative = () => 0 },
+        FirstAdBreakSeconds = options.AdCountdown,
+    };
 
     /// <summary>Another copy holds the data folder: this one only says so.</summary>
     public bool AlreadyRunning { get; }
@@ -318,10 +320,7 @@ public sealed class UnderwayGame : Microsoft.Xna.Framework.Game
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var temp = full + ".tmp";
-            using (var fs = File.Create(temp)) target.SaveAsPng(fs, target.Width, target.Height);
-            File.Move(temp, full, true);
+            AtomicFile.Write(full, stream => target.SaveAsPng(stream, target.Width, target.Height));
             log.Info($"Screenshot written to {full}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -11,16 +11,20 @@ public static class AtomicFile
 {
     public static readonly UTF8Encoding Utf8NoBom = new(false);
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+
+    /// <summary>
+    /// Writes the file whole through <paramref name="write"/>, which gets the temporary file's stream. Every
+    /// failure is raised to the caller, and the file at <paramref name="path"/> is then as it was.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TempSuffix);
+        var temp = TempPathOf(path);
         try
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
+                write(fs);
                 fs.Flush(true);
             }
             File.Move(temp, path, true);
@@ -31,6 +35,17 @@ public static class AtomicFile
             try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>
+    /// The temporary file a whole-file write of <paramref name="path"/> goes to first, beside it (its folder
+    /// made if need be), named so that <see cref="RemoveLeftOvers"/> knows it.
+    /// </summary>
+    public static string TempPathOf(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TempSuffix);
     }
 
     private const string TempSuffix = ".tmp";

@@ -16,6 +16,7 @@ public sealed class RenderSettings
     /// <summary>0 (lowest) to 5 (highest).</summary>
     public int qualityLevel { get; private set; } = 3;
     public bool realtimeReflectionProbes { get; set; } = true;
+    /// <summary>How many level changes asked for the costly changes too; the desktop host has none to apply (no level antialiases).</summary>
     public int QualityChanges { get; private set; }
 
     private readonly List<CubeRender> cubeRenders = new();
@@ -33,7 +34,7 @@ public sealed class RenderSettings
     /// <summary>Called as each frame begins: the last frame's requests have been drawn by then.</summary>
     internal void BeginFrame() => cubeRenders.Clear();
 
-    /// <summary>Sets the quality level; the host applies costly changes (anti-aliasing) when asked.</summary>
+    /// <summary>Sets the quality level, counted in <see cref="QualityChanges"/> when the costly changes are asked for.</summary>
     public void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
         qualityLevel = Math.Clamp(level, 0, 5);

@@ -25,9 +25,7 @@ public static class SaveAudio
     {
         var path = Path.Combine(folder, FileNameOf(filename));
         log.Info(path);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var temp = AtomicFile.TempPathOf(path);
         try
         {
             using (var stream = CreateEmpty(temp, createFile))

@@ -24,7 +24,7 @@ public class compl_camera_ctrl : Component
 
     protected override void Update()
     {
-        var tag = (trs_script ?? throw new InvalidOperationException("compl_camera_ctrl: trs_script is not set.")).cameraButtonClicked;
+        var tag = this.Need(trs_script).cameraButtonClicked;
         var (cab, salon) = RotatorsOf(Control_angar.currentTrain);
         if (tag == ViewTags.Cab) this.Need(cab, "the chosen model's cab rotator").enabled = cmc;
         else if (tag == ViewTags.Salon) this.Need(salon, "the chosen model's salon rotator").enabled = cmc;

@@ -26,7 +26,7 @@ public sealed class horn_control : PointerHandler
 
     protected override void Update()
     {
-        var src = audioSrs ?? throw new InvalidOperationException("horn_control: audioSrs is not set.");
+        var src = this.Need(audioSrs);
         var step = 3f * Time.deltaTime;
         if (state_pressed)
         {

@@ -35,7 +35,7 @@ public class refl_update : Component
         }
         if (Time.time - Time_ >= PeriodS)
         {
-            (mainComponent ?? throw new InvalidOperationException("refl_update: mainComponent is not set.")).RenderProbe();
+            this.Need(mainComponent).RenderProbe();
             Time_ = Time.time;
         }
     }

@@ -18,7 +18,6 @@ public class zerkalo : Component
     protected override void Update()
     {
         if (!PlayerSettings.For(world).GlassActive) return;
-        var camera = main_camera ?? throw new InvalidOperationException("zerkalo: main_camera is not set.");
-        camera.RenderToCubemap(c_map ?? throw new InvalidOperationException("zerkalo: c_map is not set."));
+        this.Need(main_camera).RenderToCubemap(this.Need(c_map));
     }
 }
