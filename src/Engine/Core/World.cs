@@ -17,7 +17,10 @@ public sealed class World : IDisposable
     private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
     private readonly List<Screen> loaded = new();
     private readonly List<Component> live = new();
+    // The components of this frame, copied from the live list when it changes into an array that is kept and
+    // only grown, so objects met for the first time in a run (a passenger, a panel) cost no new array.
     private Component[] frameList = Array.Empty<Component>();
+    private int frameListCount;
     private int liveVersion;
     private int frameListVersion = -1;
     private readonly List<Component> pendingStarts = new();
@@ -405,13 +408,9 @@ public sealed class World : IDisposable
         UI.DispatchInput();
         RunPendingStarts();
 
-        if (frameListVersion != liveVersion)
-        {
-            frameList = live.ToArray();
-            frameListVersion = liveVersion;
-        }
+        if (frameListVersion != liveVersion) CopyLiveToFrameList();
         var list = frameList;
-        for (var i = 0; i < list.Length; i++)
+        for (var i = 0; i < frameListCount; i++)
         {
             var c = list[i];
             if (!c.HasUpdate || !c.Started || !c.Registered || !c.isActiveAndEnabled) continue; // registered: not destroyed this frame
@@ -424,6 +423,16 @@ public sealed class World : IDisposable
         Overlay.Tick();
         Audio.Tick(Time.UnscaledDeltaTime);
         Audio.TickCapture(dt);
+    }
+
+    private void CopyLiveToFrameList()
+    {
+        if (frameList.Length < live.Count) frameList = new Component[Math.Max(live.Count, frameList.Length * 2)];
+        live.CopyTo(frameList);
+        // What lies past the live count would keep destroyed components alive.
+        if (frameListCount > live.Count) Array.Clear(frameList, live.Count, frameListCount - live.Count);
+        frameListCount = live.Count;
+        frameListVersion = liveVersion;
     }
 
     // ---------------------------------------------------------------- finding
