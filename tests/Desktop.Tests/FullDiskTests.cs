@@ -5,19 +5,6 @@ namespace Underway.Desktop.Tests;
 /// <summary>The real game with its data folder on a disk that is full from the start.</summary>
 public sealed class FullDiskTests
 {
-    /// <summary>A fact that needs a tmpfs mount of its own: it runs only where the tests may mount one (as root).</summary>
-    private sealed class MountFactAttribute : FactAttribute
-    {
-        private static readonly Lazy<string?> Why = new(() =>
-        {
-            if (!OperatingSystem.IsLinux()) return "a tmpfs mount needs Linux";
-            if (Environment.UserName != "root") return "a tmpfs mount needs the tests to run as root";
-            return null;
-        });
-
-        public MountFactAttribute() { if (Why.Value is { } why) Skip = why; }
-    }
-
     private static void Sh(string command)
     {
         using var p = Process.Start(new ProcessStartInfo("sh", ["-c", command]) { UseShellExecute = false, RedirectStandardError = true })!;

@@ -4,15 +4,6 @@ using Xunit.Abstractions;
 
 namespace Underway.Desktop.Tests;
 
-/// <summary>A test that mounts file systems, which only root may do.</summary>
-public sealed class AsRootFactAttribute : FactAttribute
-{
-    public AsRootFactAttribute()
-    {
-        if (Environment.UserName != "root") Skip = "mounting a read-only or a nearly full file system needs root";
-    }
-}
-
 /// <summary>
 /// The real game started on a data folder where the language files cannot be written: the language screen
 /// still offers the built-in languages, one error line names the folder, and a confirmed language stays confirmed.
@@ -95,7 +86,7 @@ public sealed class LanguageFolderWindowTests(ITestOutputHelper output)
         Assert.Equal("ru-RU", prefs.RootElement.GetProperty("currentLangCode").GetString());
     }
 
-    [AsRootFact]
+    [MountFact]
     public void AReadOnlyDataFolderStillOffersTheLanguages() =>
         FirstStartShowsTheLanguages(dataDir =>
         {
@@ -106,7 +97,7 @@ public sealed class LanguageFolderWindowTests(ITestOutputHelper output)
             Sh("mount", "-o", "remount,ro,bind", dataDir);
         }, dataDir => Sh("umount", dataDir));
 
-    [AsRootFact]
+    [MountFact]
     public void ADiskWithAFewKilobytesFreeStillOffersTheLanguages() =>
         FirstStartShowsTheLanguages(dataDir =>
         {
