@@ -14,20 +14,18 @@ public sealed class NumberLabels
     public const int MaxKept = 4096;
 
     private readonly ConcurrentDictionary<long, string> made = new();
+    private readonly string prefix, suffix;
 
     public NumberLabels(string prefix = "", string suffix = "")
     {
-        Prefix = prefix;
-        Suffix = suffix;
+        this.prefix = prefix;
+        this.suffix = suffix;
     }
-
-    public string Prefix { get; }
-    public string Suffix { get; }
 
     public string For(long whole)
     {
         if (made.TryGetValue(whole, out var text)) return text;
-        text = Prefix + ShownNumber.Text(whole) + Suffix;
+        text = prefix + ShownNumber.Text(whole) + suffix;
         if (made.Count < MaxKept) made.TryAdd(whole, text);
         return text;
     }
