@@ -50,7 +50,10 @@ public sealed class LineLightWindowTests(ITestOutputHelper output)
         for (var i = 0; DateTime.UtcNow < until; i++)
         {
             var name = $"run_{i:000}";
-            var m = Measure(game.TakeScreenshot(name));
+            var picture = game.TakeScreenshot(name);
+            // A fast machine reaches the end of the line within the window: the results say nothing of the line.
+            if (ResultsShow(picture)) break;
+            var m = Measure(picture);
             shots.Add(new Shot(name, m.Mean, m.Red, m.Warmth));
             Thread.Sleep(250);
         }
@@ -68,6 +71,10 @@ public sealed class LineLightWindowTests(ITestOutputHelper output)
         Assert.True(clock.ClockRed > 150, "the station clock's figures fill a readable patch from the cab");
         Assert.True(warmest.Warmth > 1.02, "the turn tunnel is lit warm yellow (white light reads 0.9 here, the dark 0.65)");
     }
+
+    /// <summary>The results screen: black around its panel, where the cab shows its buttons in the corners.</summary>
+    private static bool ResultsShow(Picture p) =>
+        new[] { (100, 50), (100, 650), (1180, 650) }.All(at => p.At(at.Item1, at.Item2) == (0, 0, 0));
 
     /// <summary>The controller's position reads in green ("X1" to "X3").</summary>
     private static bool Traction(Picture p)
