@@ -61,8 +61,10 @@ public sealed class LineLightWindowTests(ITestOutputHelper output)
         var brightest = shots.MaxBy(s => s.Mean)!;
         var darkest = shots.MinBy(s => s.Mean)!;
         var clock = shots.MaxBy(s => s.ClockRed)!;
-        // The turn tunnel comes after the straight tunnel's dark stretches (the start is warm too, from the launch).
-        var warmest = shots.Skip(shots.IndexOf(darkest)).MaxBy(s => s.Warmth)!;
+        // The turn tunnel comes after the straight tunnel's first dark stretch (the start is warm too, from the
+        // launch); a fast run may meet a darker stretch later on, after the turn tunnels.
+        var firstDark = shots.First(s => s.Mean <= darkest.Mean + 10);
+        var warmest = shots.Skip(shots.IndexOf(firstDark)).MaxBy(s => s.Warmth)!;
         foreach (var s in new[] { brightest, darkest, clock, warmest })
             output.WriteLine($"{s.Name}: mean {s.Mean:F1}, clock red {s.ClockRed}, warmth {s.Warmth:F2}");
         output.WriteLine("Screenshots in " + game.DataDir);
