@@ -5,12 +5,21 @@ using Underway.Engine;
 namespace Underway.Desktop;
 
 /// <summary>
-/// Plays the engine's voices through MonoGame (OpenAL). Each clip becomes one 16-bit sound, made on
-/// first use and kept while the clip lives; each voice is one instance of it.
+/// Plays the engine's voices through MonoGame (OpenAL). Each clip becomes 16-bit PCM once, kept while
+/// the clip lives; each voice streams it through its own instance, and a looping voice queues the clip
+/// again as it plays. OpenAL's own looping is not used: the OpenAL library MonoGame ships writes past
+/// its mixing buffer when a looped sound plays faster than the device's rate (the engine and running
+/// sounds rise to twice their speed), and takes the game down within minutes of a fast run.
 /// </summary>
 public sealed class MonoGameAudio : IAudioBackend
 {
-    private readonly ConditionalWeakTable<AudioClip, SoundEffect> sounds = new();
+    /// <summary>
+    /// The shortest stretch a looping voice queues at once (the clip repeated as often as needed), so
+    /// the three stretches MonoGame keeps queued outlast a slow frame.
+    /// </summary>
+    public const float MinLoopBlockSeconds = 0.25f;
+
+    private readonly ConditionalWeakTable<AudioClip, ClipPcm> sounds = new();
     private readonly List<Voice> voices = new();
     private readonly ILog log;
     private bool warnedPlayFailure;
@@ -24,9 +33,9 @@ public sealed class MonoGameAudio : IAudioBackend
         {
             SoundEffect.Initialize();
             // A device that opens but cannot play shows itself on the first sound: try one now.
-            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
-            using var instance = probe.CreateInstance();
-            instance.Volume = 0f;
+            using var probe = new DynamicSoundEffectInstance(22050, AudioChannels.Mono);
+            probe.Volume = 0f;
+            probe.SubmitBuffer(new byte[4]);
             return new MonoGameAudio(log);
         }
         catch (Exception e)
@@ -65,12 +74,12 @@ public sealed class MonoGameAudio : IAudioBackend
         voices.RemoveAll(v => v.Done);
         try
         {
-            var sound = SoundFor(clip);
-            if (sound == null) return Quiet;
-            var instance = sound.CreateInstance();
+            var pcm = PcmFor(clip);
+            if (pcm == null) return Quiet;
+            var instance = new DynamicSoundEffectInstance(clip.Frequency, pcm.Channels);
             try
             {
-                var voice = new Voice(instance, loop, volume, pitch);
+                var voice = new Voice(instance, pcm, loop, volume, pitch);
                 voices.Add(voice);
                 return voice;
             }
@@ -92,15 +101,39 @@ public sealed class MonoGameAudio : IAudioBackend
         }
     }
 
-    private SoundEffect? SoundFor(AudioClip clip)
+    private ClipPcm? PcmFor(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var known)) return known;
         if (clip.Channels > 2 || clip.SampleFrames == 0) return null;
         var frames = clip.SampleFrames * clip.Channels;
         var samples = frames == clip.Samples.Length ? clip.Samples : clip.Samples[..frames];
-        var sound = new SoundEffect(ToPcm16(samples), clip.Frequency, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        sounds.AddOrUpdate(clip, sound);
-        return sound;
+        var pcm = new ClipPcm(ToPcm16(samples), clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono,
+            LoopRepeats(clip.SampleFrames, clip.Frequency));
+        sounds.AddOrUpdate(clip, pcm);
+        return pcm;
+    }
+
+    /// <summary>How many times a looping voice queues the clip at once: enough for <see cref="MinLoopBlockSeconds"/>.</summary>
+    public static int LoopRepeats(int sampleFrames, int frequency) =>
+        Math.Max(1, (int)Math.Ceiling(MinLoopBlockSeconds * frequency / Math.Max(1, sampleFrames)));
+
+    /// <summary>A clip as 16-bit PCM: once through, and the stretch a looping voice queues.</summary>
+    private sealed class ClipPcm(byte[] once, AudioChannels channels, int loopRepeats)
+    {
+        private byte[]? loopBlock;
+
+        public byte[] Once { get; } = once;
+        public AudioChannels Channels { get; } = channels;
+
+        public byte[] LoopBlock => loopBlock ??= Repeat(Once, loopRepeats);
+
+        private static byte[] Repeat(byte[] pcm, int times)
+        {
+            if (times == 1) return pcm;
+            var block = new byte[pcm.Length * times];
+            for (var i = 0; i < times; i++) pcm.CopyTo(block, i * pcm.Length);
+            return block;
+        }
     }
 
     public void Dispose()
@@ -113,20 +146,35 @@ public sealed class MonoGameAudio : IAudioBackend
 
     private sealed class Voice : IVoice
     {
-        private readonly SoundEffectInstance instance;
+        private readonly DynamicSoundEffectInstance instance;
+        private readonly ClipPcm pcm;
+        private bool loop;
         private bool stalled;
 
-        public Voice(SoundEffectInstance instance, bool loop, float volume, float rate)
+        public Voice(DynamicSoundEffectInstance instance, ClipPcm pcm, bool loop, float volume, float rate)
         {
             this.instance = instance;
-            instance.IsLooped = loop;
+            this.pcm = pcm;
+            this.loop = loop;
             instance.Volume = Math.Clamp(volume, 0f, 1f);
             instance.Pitch = OctavesFor(rate);
+            instance.SubmitBuffer(pcm.Once);
+            // A loop has its next stretch queued from the start, so a short clip does not run dry before
+            // the next frame; after that MonoGame asks for more once a frame while fewer than three are queued.
+            if (loop) instance.SubmitBuffer(pcm.LoopBlock);
+            instance.BufferNeeded += QueueAgain;
             instance.Play();
             if (rate <= 0f) { instance.Pause(); stalled = true; }
         }
 
         public bool Done { get; private set; }
+
+        private void QueueAgain(object? sender, EventArgs e)
+        {
+            if (Done || !loop) return;
+            try { instance.SubmitBuffer(pcm.LoopBlock); }
+            catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException) { }
+        }
 
         public void SetVolume(float volume)
         {
@@ -147,17 +195,18 @@ public sealed class MonoGameAudio : IAudioBackend
             if (stalled) { instance.Resume(); stalled = false; }
         }
 
+        /// <summary>A loop turned off plays out what is queued; the engine stops the voice at the clip's end.</summary>
         public void SetLoop(bool loop)
         {
             if (Done) return;
-            try { instance.IsLooped = loop; }
-            catch (InvalidOperationException) { }
+            this.loop = loop;
         }
 
         public void Stop()
         {
             if (Done) return;
             Done = true;
+            instance.BufferNeeded -= QueueAgain;
             try { instance.Stop(true); }
             catch (InvalidOperationException) { }
             instance.Dispose();
