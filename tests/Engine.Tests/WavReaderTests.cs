@@ -95,6 +95,12 @@ public class WavReaderTests
             using (var fs = File.Create(huge)) fs.SetLength(AudioFileLoad.MaxFileBytes + 1);
             Assert.Contains("is refused", AudioFileLoad.Now(AudioFileLoad.UrlOf(huge)).error);
 
+            var pipe = Path.Combine(dir, "pipe.wav");
+            System.Diagnostics.Process.Start("mkfifo", [pipe]).WaitForExit();
+            var fromPipe = AudioFileLoad.Start(AudioFileLoad.UrlOf(pipe));
+            SpinWait.SpinUntil(() => fromPipe.isDone, 10_000);
+            Assert.Contains("named pipe", fromPipe.error);
+
             File.WriteAllBytes(good, Wav(bits: 24, align: 3));
             var background = AudioFileLoad.Start(AudioFileLoad.UrlOf(good));
             SpinWait.SpinUntil(() => background.isDone, 10_000);

@@ -48,19 +48,15 @@ public sealed class AudioFileLoad
         var uri = new Uri(url);
         if (!uri.IsFile) throw new ArgumentException($"{url} is not a file URL");
         var path = uri.LocalPath;
-        byte[] bytes;
-        try
+        // A named pipe in the file's place would hold the loading thread for good and the announcer would
+        // wait for ever; only a regular file is opened.
+        var read = RegularFile.Read(path, MaxFileBytes, FileShare.ReadWrite | FileShare.Delete);
+        var bytes = read.Refused switch
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            if (fs.Length > MaxFileBytes)
-                throw new InvalidDataException($"{path} is refused: {fs.Length} bytes is more than {MaxFileBytes}");
-            bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"{path} could not be read: {e.Message}", e);
-        }
+            RegularFile.Refusal.None => read.Bytes!,
+            RegularFile.Refusal.TooLarge => throw new InvalidDataException($"{path} is refused: {read.Reason}"),
+            _ => throw new IOException($"{path} could not be read: {read.Reason}"),
+        };
         try
         {
             return WavReader.Read(bytes, Path.GetFileNameWithoutExtension(path));

@@ -29,14 +29,15 @@ public static class RegularFile
         public bool WasRead => Refused == Refusal.None;
     }
 
-    public static Contents Read(string path, long capBytes)
+    /// <param name="share">What others may do with the file while it is read.</param>
+    public static Contents Read(string path, long capBytes, FileShare share = FileShare.Read)
     {
         var kind = KindOf(path);
         if (kind == FileKind.Missing) return new Contents(null, Refusal.Missing, "there is no such file");
         if (kind != FileKind.Regular) return new Contents(null, Refusal.NotRegular, $"it is {Describe(kind)}, not a regular file");
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, share);
             if (fs.Length > capBytes) return TooLarge(capBytes);
             // Read one byte past the cap: the file may have grown since its length was asked.
             using var read = new MemoryStream((int)Math.Min(fs.Length, capBytes));
