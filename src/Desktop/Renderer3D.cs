@@ -618,9 +618,14 @@ public sealed class TextMeshCache(GraphicsDevice device, Fonts fonts) : IDisposa
     public sealed class Entry
     {
         public required RenderTarget2D Texture { get; init; }
-        public required string Key { get; init; }
+        public required string Text { get; init; }
+        public required bool Bold { get; init; }
+        public required TextAnchor Anchor { get; init; }
         public required int LineCount { get; init; }
         public long LastUsed;
+
+        /// <summary>Whether the picture still shows what the text asks for; compared, not keyed, so a frame makes no string.</summary>
+        public bool Shows(TextMesh t) => t.bold == Bold && t.anchor == Anchor && string.Equals(t.text, Text, StringComparison.Ordinal);
     }
 
     private readonly ConditionalWeakTable<TextMesh, Entry> entries = new();
@@ -630,14 +635,13 @@ public sealed class TextMeshCache(GraphicsDevice device, Fonts fonts) : IDisposa
 
     public Entry? Get(TextMesh t)
     {
-        var key = (t.bold ? "b" : "n") + ((int)t.anchor).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\u0001" + t.text;
-        if (entries.TryGetValue(t, out var e) && e.Key == key && !e.Texture.IsDisposed)
+        if (entries.TryGetValue(t, out var e) && e.Shows(t) && !e.Texture.IsDisposed)
         {
             e.LastUsed = frame;
             return e;
         }
         if (e != null) { all.Remove(e); e.Texture.Dispose(); entries.Remove(t); }
-        var made = Make(t.text, t.bold, t.anchor, key);
+        var made = Make(t.text, t.bold, t.anchor);
         if (made == null) return null;
         made.LastUsed = frame;
         entries.AddOrUpdate(t, made);
@@ -645,7 +649,7 @@ public sealed class TextMeshCache(GraphicsDevice device, Fonts fonts) : IDisposa
         return made;
     }
 
-    private Entry? Make(string text, bool bold, TextAnchor anchor, string key)
+    private Entry? Make(string text, bool bold, TextAnchor anchor)
     {
         var lines = Underway.Engine.TextLayout.SplitLines(text);
         var font = fonts.Get(PixelSize, bold);
@@ -669,7 +673,7 @@ public sealed class TextMeshCache(GraphicsDevice device, Fonts fonts) : IDisposa
         }
         batch.End();
         device.SetRenderTargets(previous);
-        return new Entry { Texture = target, Key = key, LineCount = lines.Count };
+        return new Entry { Texture = target, Text = text, Bold = bold, Anchor = anchor, LineCount = lines.Count };
     }
 
     public void EndFrame()

@@ -119,6 +119,9 @@ public class ScreenTests
         Assert.Equal(5, kept.Updates);
         Assert.DoesNotContain("kept.OnDestroy", Probe.Journal);
         Assert.Single(Probe.Journal, "kept.Start");
+        var roots = new List<string>();
+        foreach (var root in w.AllRoots()) roots.Add(root.name);
+        Assert.Equal(["b-root", "kept"], roots);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class GameObject
     public World world { get; }
     public string name { get; set; }
     public Transform transform { get; }
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyView<Component> Components => new(components);
     public Screen? Screen => transform.parent == null ? OwnScreen : Root.OwnScreen;
     public bool IsDestroyed => Destroyed;
 

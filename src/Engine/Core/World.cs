@@ -490,12 +490,7 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Every root of the loaded screens and the kept objects, for drawing.</summary>
-    public IEnumerable<GameObject> AllRoots()
-    {
-        foreach (var s in SearchScreens())
-            foreach (var r in s.RootList)
-                yield return r;
-    }
+    public WorldRoots AllRoots() => new(loaded, Kept);
 
     public void Dispose()
     {
