@@ -38,9 +38,10 @@ public sealed class ViewWindowTests(ITestOutputHelper output)
         var back = Await($"cab-again-{model}-refl{reflections}", (p, b) => Picture.Difference(salon, p) > 0.2 && Settled(p, b));
         output.WriteLine("Screenshots in " + game.DataDir);
 
-        // The salon is lit white at full strength: its middle is clearly brighter than the cab's (which looks
-        // out on the first station's lit platform, so the gap is a few hundredths, not more).
-        Assert.True(salon.Brightness(320, 200, 960, 520) > cab.Brightness(320, 200, 960, 520) + 0.03,
+        // The salon is lit white at full strength: its middle read 0.45 to 0.48 over two dozen runs (passengers
+        // stand in it at random). The cab is no yardstick: it looks out on the first station's platform, and how
+        // much of the lit platform it shows varies from run to run (0.36 to 0.45).
+        Assert.True(salon.Brightness(320, 200, 960, 520) > 0.40,
             $"salon {salon.Brightness(320, 200, 960, 520):F3}, cab {cab.Brightness(320, 200, 960, 520):F3}");
         Assert.True(Picture.Difference(cab, salon) > 0.2, "The salon view looks like the cab view.");
         Assert.True(Picture.Difference(back, salon) > 0.2, "The cab view did not come back.");
