@@ -17,7 +17,7 @@ public sealed class MonoGameAudio : IAudioBackend
     /// The shortest stretch a looping voice queues at once (the clip repeated as often as needed), so
     /// the three stretches MonoGame keeps queued outlast a slow frame.
     /// </summary>
-    public const float MinLoopBlockSeconds = 0.25f;
+    private const float MinLoopBlockSeconds = 0.25f;
 
     private readonly ConditionalWeakTable<AudioClip, ClipPcm> sounds = new();
     private readonly List<Voice> voices = new();
@@ -114,7 +114,7 @@ public sealed class MonoGameAudio : IAudioBackend
     }
 
     /// <summary>How many times a looping voice queues the clip at once: enough for <see cref="MinLoopBlockSeconds"/>.</summary>
-    public static int LoopRepeats(int sampleFrames, int frequency) =>
+    private static int LoopRepeats(int sampleFrames, int frequency) =>
         Math.Max(1, (int)Math.Ceiling(MinLoopBlockSeconds * frequency / Math.Max(1, sampleFrames)));
 
     /// <summary>A clip as 16-bit PCM: once through, and the stretch a looping voice queues.</summary>

@@ -437,23 +437,13 @@ public sealed class World : IDisposable
 
     // ---------------------------------------------------------------- finding
 
-    internal IEnumerable<Screen> SearchScreens()
-    {
-        foreach (var s in loaded) yield return s;
-        yield return Kept;
-    }
-
-    /// <summary>The loaded screens, then the kept objects; index-based so a lookup allocates nothing.</summary>
-    private Screen SearchScreen(int i) => i < loaded.Count ? loaded[i] : Kept;
-
     internal GameObject? FindByName(string name)
     {
-        for (var i = 0; i <= loaded.Count; i++)
-            foreach (var root in SearchScreen(i).RootList)
-            {
-                var hit = FindActive(root, name);
-                if (hit != null) return hit;
-            }
+        foreach (var root in AllRoots())
+        {
+            var hit = FindActive(root, name);
+            if (hit != null) return hit;
+        }
         return null;
 
         static GameObject? FindActive(GameObject go, string name)
@@ -471,25 +461,23 @@ public sealed class World : IDisposable
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        for (var i = 0; i <= loaded.Count; i++)
-            foreach (var root in SearchScreen(i).RootList)
-            {
-                var c = root.GetComponentInChildren<T>(includeInactive);
-                if (c != null) return c;
-            }
+        foreach (var root in AllRoots())
+        {
+            var c = root.GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
         return null;
     }
 
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var s in SearchScreens())
-            foreach (var root in s.RootList)
-                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        foreach (var root in AllRoots())
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         return list;
     }
 
-    /// <summary>Every root of the loaded screens and the kept objects, for drawing.</summary>
+    /// <summary>Every root of the loaded screens, then the kept objects: what is drawn and searched.</summary>
     public WorldRoots AllRoots() => new(loaded, Kept);
 
     public void Dispose()
